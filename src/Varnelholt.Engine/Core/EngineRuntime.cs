@@ -1,0 +1,26 @@
+using Varnelholt.Engine.Input;
+using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Timing;
+
+namespace Varnelholt.Engine.Core;
+
+/// <summary>Puts every engine service back to its start state: a fresh program, for tests and tools.</summary>
+public static class EngineRuntime
+{
+    public static void Reset()
+    {
+        SceneManager.Reset();
+        Destruction.Reset();
+        Lifecycle.Reset();
+        CoroutineScheduler.Reset();
+        InvokeScheduler.Reset();
+        EngineLoop.Reset();
+        PhysicsStep.Reset();
+        InputUpdate.Reset();
+        SceneCatalog.Clear();
+        Layers.ResetNames();
+        Time.Reset();
+        GameRandom.InitState(1);
+        Debug.ResetListeners();
+    }
+}
