@@ -1,0 +1,1 @@
+Console.Error.WriteLine("Varnelholt desktop host: not built yet");
