@@ -1,0 +1,1 @@
+Console.Error.WriteLine("The forge is not built yet");
