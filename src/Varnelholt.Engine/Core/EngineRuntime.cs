@@ -1,3 +1,4 @@
+using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
 using Varnelholt.Engine.Timing;
@@ -22,5 +23,6 @@ public static class EngineRuntime
         Time.Reset();
         GameRandom.InitState(1);
         Debug.ResetListeners();
+        ContentRegistries.Reset();
     }
 }
