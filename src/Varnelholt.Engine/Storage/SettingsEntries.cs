@@ -1,0 +1,75 @@
+namespace Varnelholt.Engine.Storage;
+
+/// <summary>The typed entries of a backend plus the flag that says they changed since the last save.</summary>
+internal sealed class SettingsEntries
+{
+    private readonly Dictionary<string, SettingsEntry> entries = new(StringComparer.Ordinal);
+
+    public bool IsDirty { get; set; }
+
+    public int Count => entries.Count;
+
+    public bool HasKey(string key) => entries.ContainsKey(key);
+
+    public bool TryGetInt(string key, out int value)
+    {
+        if (entries.TryGetValue(key, out var entry) && !entry.IsFloat)
+        {
+            value = entry.Bits;
+            return true;
+        }
+        value = 0;
+        return false;
+    }
+
+    public bool TryGetFloat(string key, out float value)
+    {
+        if (entries.TryGetValue(key, out var entry) && entry.IsFloat)
+        {
+            value = entry.FloatValue;
+            return true;
+        }
+        value = 0f;
+        return false;
+    }
+
+    public void Set(string key, SettingsEntry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // Writing the same value again is common (sliders, per-frame saves) and must not cause a disk write.
+        if (entries.TryGetValue(key, out var old) && old == entry)
+            return;
+        entries[key] = entry;
+        IsDirty = true;
+    }
+
+    public void Delete(string key)
+    {
+        if (entries.Remove(key))
+            IsDirty = true;
+    }
+
+    public void Clear()
+    {
+        if (entries.Count == 0)
+            return;
+        entries.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>Replaces everything without marking a change: used when loading.</summary>
+    public void Load(IReadOnlyDictionary<string, SettingsEntry> loaded)
+    {
+        entries.Clear();
+        foreach (var pair in loaded)
+            entries[pair.Key] = pair.Value;
+    }
+
+    /// <summary>The entries sorted by key (ordinal), as they are written.</summary>
+    public KeyValuePair<string, SettingsEntry>[] Sorted()
+    {
+        var sorted = entries.ToArray();
+        Array.Sort(sorted, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return sorted;
+    }
+}
