@@ -37,10 +37,30 @@ internal sealed class SettingsEntries
     {
         ArgumentNullException.ThrowIfNull(key);
         // Writing the same value again is common (sliders, per-frame saves) and must not cause a disk write.
-        if (entries.TryGetValue(key, out var old) && old == entry)
-            return;
+        if (entries.TryGetValue(key, out var old))
+        {
+            if (old == entry)
+                return;
+        }
+        else if (!IsWellFormed(key))
+        {
+            // Caught here, at the call that made it, rather than as a save that fails forever.
+            throw new ArgumentException($"Settings key \"{key}\" holds half of a surrogate pair and cannot be saved.", nameof(key));
+        }
         entries[key] = entry;
         IsDirty = true;
+    }
+
+    private static bool IsWellFormed(string key)
+    {
+        for (var i = 0; i < key.Length; i++)
+        {
+            if (char.IsHighSurrogate(key[i]) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1]))
+                i++;
+            else if (char.IsSurrogate(key[i]))
+                return false;
+        }
+        return true;
     }
 
     public void Delete(string key)

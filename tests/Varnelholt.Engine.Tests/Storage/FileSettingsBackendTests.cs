@@ -63,6 +63,33 @@ public sealed class FileSettingsBackendTests : IDisposable
         Assert.Empty(log);
     }
 
+    // Test data is serialized during discovery, which would repair a broken surrogate; build the keys here.
+    private static readonly Dictionary<string, string> BrokenKeys = new()
+    {
+        ["lone high"] = "lone \ud800 high",
+        ["lone low"] = "lone \udc00 low",
+        ["reversed pair"] = "reversed \udc00\ud800",
+        ["cut at the end"] = "cut at the end \ud83c",
+    };
+
+    [Theory]
+    [InlineData("lone high")]
+    [InlineData("lone low")]
+    [InlineData("reversed pair")]
+    [InlineData("cut at the end")]
+    public void A_key_that_cannot_be_written_is_refused_when_set(string broken)
+    {
+        var key = BrokenKeys[broken];
+        var backend = Open();
+        backend.SetInt("good", 1);
+
+        Assert.Throws<ArgumentException>(() => backend.SetInt(key, 1));
+        Assert.Throws<ArgumentException>(() => backend.SetFloat(key, 1f));
+
+        backend.Persist();
+        Assert.Equal("good=int:1", SettingsStates.Describe(Open()));
+    }
+
     [Fact]
     public void The_file_lists_entries_sorted_by_key_with_a_checksum_of_the_compact_entries()
     {
