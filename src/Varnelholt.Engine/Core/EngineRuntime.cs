@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Timing;
 
 namespace Varnelholt.Engine.Core;
@@ -22,5 +23,6 @@ public static class EngineRuntime
         Time.Reset();
         GameRandom.InitState(1);
         Debug.ResetListeners();
+        RenderingRuntime.Reset();
     }
 }
