@@ -1,6 +1,7 @@
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
 using Varnelholt.Engine.Storage;
+using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Timing;
 
 namespace Varnelholt.Engine.Core;
@@ -24,5 +25,6 @@ public static class EngineRuntime
         GameRandom.InitState(1);
         Debug.ResetListeners();
         SettingsStore.UseMemory();
+        RenderingRuntime.Reset();
     }
 }
