@@ -1,6 +1,7 @@
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.Timing;
 
 namespace Varnelholt.Engine.Core;
@@ -24,5 +25,6 @@ public static class EngineRuntime
         Time.Reset();
         GameRandom.InitState(1);
         Debug.ResetListeners();
+        SettingsStore.UseMemory();
     }
 }
