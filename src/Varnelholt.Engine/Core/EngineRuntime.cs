@@ -1,3 +1,4 @@
+using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
 using Varnelholt.Engine.Storage;
@@ -19,6 +20,7 @@ public static class EngineRuntime
         EngineLoop.Reset();
         PhysicsStep.Reset();
         InputUpdate.Reset();
+        AudioMixer.Reset();
         SceneCatalog.Clear();
         Layers.ResetNames();
         Time.Reset();
