@@ -1,8 +1,9 @@
 using Varnelholt.Engine.Audio;
+using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
-using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.Timing;
 
 namespace Varnelholt.Engine.Core;
@@ -28,5 +29,6 @@ public static class EngineRuntime
         Debug.ResetListeners();
         SettingsStore.UseMemory();
         RenderingRuntime.Reset();
+        ContentRegistries.Reset();
     }
 }
