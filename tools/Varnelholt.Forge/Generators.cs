@@ -1,3 +1,5 @@
+using Varnelholt.Forge.Art;
+using Varnelholt.Forge.Art.Creatures;
 using Varnelholt.Forge.Art.Heroes;
 using Varnelholt.Forge.Core;
 
@@ -9,5 +11,6 @@ internal static class Generators
     public static IReadOnlyList<IGenerator> All { get; } =
     [
         new HeroSheets(),
+        new SheetArtGenerator("enemies", new WalkerArt(), new SnailArt(), new DragonArt(), new BeeArt(), new JinnArt(), new FishArt(), new GhostArt(), new SpiderArt(), new GolemArt(), new BatBossArt()),
     ];
 }
