@@ -1,6 +1,7 @@
 using Varnelholt.Forge.Art;
 using Varnelholt.Forge.Art.Creatures;
 using Varnelholt.Forge.Art.Heroes;
+using Varnelholt.Forge.Art.Items;
 using Varnelholt.Forge.Core;
 
 namespace Varnelholt.Forge;
@@ -12,5 +13,8 @@ internal static class Generators
     [
         new HeroSheets(),
         new SheetArtGenerator("enemies", new WalkerArt(), new SnailArt(), new DragonArt(), new BeeArt(), new JinnArt(), new FishArt(), new GhostArt(), new SpiderArt(), new GolemArt(), new BatBossArt()),
+        new PickupSheet(),
+        new ProjectileSheet(),
+        new EffectSheet(),
     ];
 }

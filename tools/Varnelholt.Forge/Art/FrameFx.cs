@@ -20,23 +20,57 @@ internal static class FrameFx
         return t;
     }
 
-    /// <summary>A round cloud made of a few shaded balls, lit from the top-left.</summary>
-    public static void Puff(Painter p, V centre, double radius, Ramp ramp, Rng rng, int balls = 5, bool outline = false)
+    /// <summary>A round cloud made of a few shaded balls, lit from the top-left; lumpy clouds shade each ball apart.</summary>
+    public static void Puff(Painter p, V centre, double radius, Ramp ramp, Rng rng, int balls = 5, bool outline = false, bool lumpy = false)
     {
-        Mask m = p.NewMask();
-        m.Circle(centre.X, centre.Y, radius * 0.75);
+        var parts = new List<Mask>();
         for (int i = 0; i < balls; i++)
         {
             double a = (360.0 * i / balls) + rng.Range(-20.0, 20.0);
-            double r = radius * rng.Range(0.35, 0.55);
+            double r = radius * (lumpy ? rng.Range(0.42, 0.6) : rng.Range(0.35, 0.55));
             V c = centre + (V.Angle(a) * (radius - r) * 0.9);
-            m.Circle(c.X, c.Y, r);
+            parts.Add(p.NewMask().Circle(c.X, c.Y, r));
         }
-        p.Part(m, ramp, Shading.Soft, contour: false);
+        Mask core = p.NewMask().Circle(centre.X, centre.Y, radius * (lumpy ? 0.5 : 0.75));
+        if (lumpy)
+        {
+            // Lower balls first so the upper ones overlap them, like a cartoon cloud.
+            foreach (Mask m in parts.OrderByDescending(CentreY))
+            {
+                p.Part(m, ramp, Shading.Glossy, contour: true);
+            }
+            p.Part(core, ramp, Shading.Glossy, contour: true);
+        }
+        else
+        {
+            foreach (Mask m in parts)
+            {
+                core.Union(m);
+            }
+            p.Part(core, ramp, Shading.Soft, contour: false);
+        }
         if (outline)
         {
             p.Outline();
         }
+    }
+
+    private static double CentreY(Mask m)
+    {
+        double sum = 0;
+        int n = 0;
+        for (int y = 0; y < m.Height; y++)
+        {
+            for (int x = 0; x < m.Width; x++)
+            {
+                if (m[x, y])
+                {
+                    sum += y;
+                    n++;
+                }
+            }
+        }
+        return n == 0 ? 0 : sum / n;
     }
 
     /// <summary>An eye: a white w x h block (corners cut when both are 3 or more) and a pupil block at (px, py) inside it.</summary>

@@ -7,17 +7,24 @@ internal static class ForgeRun
     {
         var results = new List<GeneratedFile>[generators.Count()];
         IGenerator[] list = [.. generators];
-        Parallel.For(0, list.Length, i =>
+        try
         {
-            try
+            Parallel.For(0, list.Length, i =>
             {
-                results[i] = [.. list[i].Generate(sources)];
-            }
-            catch (ForgeException e)
-            {
-                throw new ForgeException($"{list[i].Name}: {e.Message}");
-            }
-        });
+                try
+                {
+                    results[i] = [.. list[i].Generate(sources)];
+                }
+                catch (ForgeException e)
+                {
+                    throw new ForgeException($"{list[i].Name}: {e.Message}");
+                }
+            });
+        }
+        catch (AggregateException e) when (e.InnerExceptions.All(x => x is ForgeException))
+        {
+            throw e.InnerExceptions[0];
+        }
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         for (int i = 0; i < list.Length; i++)
         {
