@@ -16,5 +16,6 @@ internal static class Generators
         new PickupSheet(),
         new ProjectileSheet(),
         new EffectSheet(),
+        new LevelSheet(),
     ];
 }

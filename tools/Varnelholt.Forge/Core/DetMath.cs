@@ -52,6 +52,28 @@ internal static class DetMath
     /// <summary>Frequency in Hz of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static double NoteFrequency(double midi) => 440.0 * Exp2((midi - 69) / 12.0);
 
+    /// <summary>Angle of (x, y) in radians in (-pi, pi], from an odd polynomial on [0, 1] (error below 1e-5).</summary>
+    public static double Atan2(double y, double x)
+    {
+        if (x == 0 && y == 0)
+        {
+            return 0;
+        }
+        double ax = Math.Abs(x), ay = Math.Abs(y);
+        double t = Math.Min(ax, ay) / Math.Max(ax, ay);
+        double t2 = t * t;
+        double a = t * (0.99997726 + (t2 * (-0.33262347 + (t2 * (0.19354346 + (t2 * (-0.11643287 + (t2 * (0.05265332 - (t2 * 0.01172120))))))))));
+        if (ay > ax)
+        {
+            a = HalfPi - a;
+        }
+        if (x < 0)
+        {
+            a = Pi - a;
+        }
+        return y < 0 ? -a : a;
+    }
+
     public static double Clamp01(double v) => v < 0 ? 0 : v > 1 ? 1 : v;
 
     public static double Lerp(double a, double b, double t) => a + ((b - a) * t);
