@@ -1,6 +1,9 @@
+using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.Timing;
 
 namespace Varnelholt.Engine.Core;
@@ -18,11 +21,14 @@ public static class EngineRuntime
         EngineLoop.Reset();
         PhysicsStep.Reset();
         InputUpdate.Reset();
+        AudioMixer.Reset();
         SceneCatalog.Clear();
         Layers.ResetNames();
         Time.Reset();
         GameRandom.InitState(1);
         Debug.ResetListeners();
+        SettingsStore.UseMemory();
+        RenderingRuntime.Reset();
         ContentRegistries.Reset();
     }
 }
