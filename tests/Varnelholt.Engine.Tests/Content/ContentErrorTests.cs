@@ -30,6 +30,10 @@ public sealed class ContentErrorTests
         { "templates/unknown-key.json", "content/templates/unknown-key.json: $.nmae: unknown key 'nmae' (expected one of: name, tag, layer, active, position, rotation, scale, components, children, template)" },
         { "templates/unknown-layer.json", "content/templates/unknown-layer.json: $.layer: unknown layer 'Clouds'" },
         // Assets and references.
+        { "templates/not-a-png.json", "content/templates/not-a-png.json: $.components[0].picture.texture: cannot load texture 'icons/fake.png': not a PNG image (file too short)" },
+        { "templates/bad-wav.json", "content/templates/bad-wav.json: $.components[0].jump.clip: cannot load clip 'sounds/bad.wav': Sound file \"sounds/bad.wav\" has no data chunk" },
+        { "templates/texture-fragment.json", "content/templates/texture-fragment.json: $.components[0].picture.texture: a texture names a whole file; remove '#frame_2'" },
+        { "templates/clip-in-texture-field.json", "content/templates/clip-in-texture-field.json: $.components[0].picture.clip: a 'clip' asset (AudioClip) cannot go into a field of type Texture2D" },
         { "templates/missing-asset.json", "content/templates/missing-asset.json: $.components[0].icon.testicon: missing asset file 'icons/none.png'" },
         { "templates/no-resolver.json", "content/templates/no-resolver.json: $.components[0].icon.sprite: no resolver for asset kind 'sprite'" },
         { "templates/broken-ref.json", "content/templates/broken-ref.json: $.components[0].feet.ref: broken reference 'Root/Fet': no object named 'Fet' under 'Root' (did you mean 'Feet'?)" },

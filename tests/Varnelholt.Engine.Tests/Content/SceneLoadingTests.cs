@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
 
@@ -148,4 +147,11 @@ public sealed class WalkerProbe : Behaviour
     public List<Vector2> patrol = new();
     public GameObject? partner;
     public TestRect zone;
+}
+
+public sealed class AssetProbe : Behaviour
+{
+    public Varnelholt.Engine.Rendering.Texture2D? picture;
+    public Varnelholt.Engine.Audio.AudioClip? jump;
+    public Varnelholt.Engine.Rendering.Font? font;
 }
