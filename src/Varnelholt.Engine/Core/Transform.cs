@@ -14,6 +14,9 @@ public sealed class Transform : Component
     /// <summary>The value of <see cref="changeCounter"/> when this transform last changed; a world pose changed when any stamp up the chain is newer.</summary>
     internal long changeStamp;
 
+    /// <summary>Bumped whenever any transform gets a new parent (so physics can re-find the body a collider moves with).</summary>
+    internal static long parentChangeCounter;
+
     public Transform? parent
     {
         get => _parent;
@@ -206,6 +209,7 @@ public sealed class Transform : Component
         }
 
         _parent = newParent;
+        parentChangeCounter++;
         Touch();
         if (newParent is null)
         {

@@ -29,6 +29,7 @@ public abstract class Collider2D : Behaviour
     internal int worldIndex = -1;
 
     long _poseStamp = -1;
+    long _parentsSeen = -1;
     Vector2 _builtOffset;
     bool _built;
     Bounds _bounds;
@@ -121,6 +122,13 @@ public abstract class Collider2D : Behaviour
         }
 
         _poseStamp = stamp;
+        if (_parentsSeen != Transform.parentChangeCounter && inWorld)
+        {
+            // Re-parented somewhere up the chain: the body this collider moves with may have changed.
+            _parentsSeen = Transform.parentChangeCounter;
+            PhysicsWorld.Reassign(this, null);
+        }
+
         var world = WorldMatrix(tf);
         for (var i = 0; i < parts.Count; i++)
         {
