@@ -1,5 +1,7 @@
+using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Timing;
 
@@ -18,11 +20,13 @@ public static class EngineRuntime
         EngineLoop.Reset();
         PhysicsStep.Reset();
         InputUpdate.Reset();
+        AudioMixer.Reset();
         SceneCatalog.Clear();
         Layers.ResetNames();
         Time.Reset();
         GameRandom.InitState(1);
         Debug.ResetListeners();
+        SettingsStore.UseMemory();
         RenderingRuntime.Reset();
     }
 }

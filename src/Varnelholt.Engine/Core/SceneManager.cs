@@ -1,3 +1,5 @@
+using Varnelholt.Engine.Storage;
+
 namespace Varnelholt.Engine.Core;
 
 /// <summary>Loads scenes from the scene list and knows the active one.</summary>
@@ -65,6 +67,7 @@ public static class SceneManager
 
         _pending = null;
         var old = _active;
+        SettingsStore.Save();
         sceneUnloading?.Invoke(old);
         foreach (var root in old.GetRootGameObjects())
         {
