@@ -1,3 +1,4 @@
+using Varnelholt.Engine.Animation;
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
@@ -20,6 +21,7 @@ public static class EngineRuntime
         PhysicsStep.Reset();
         InputUpdate.Reset();
         AudioMixer.Reset();
+        AnimationSystem.Reset();
         SceneCatalog.Clear();
         Layers.ResetNames();
         Time.Reset();
