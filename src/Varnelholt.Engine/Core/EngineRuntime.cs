@@ -1,7 +1,9 @@
 using Varnelholt.Engine.Animation;
 using Varnelholt.Engine.Audio;
+using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.Timing;
 
@@ -28,5 +30,7 @@ public static class EngineRuntime
         GameRandom.InitState(1);
         Debug.ResetListeners();
         SettingsStore.UseMemory();
+        RenderingRuntime.Reset();
+        ContentRegistries.Reset();
     }
 }
