@@ -2,6 +2,7 @@ using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.Timing;
+using Varnelholt.Engine.UI;
 
 namespace Varnelholt.Engine.Core;
 
@@ -24,5 +25,6 @@ public static class EngineRuntime
         GameRandom.InitState(1);
         Debug.ResetListeners();
         SettingsStore.UseMemory();
+        UiRuntime.Reset();
     }
 }
