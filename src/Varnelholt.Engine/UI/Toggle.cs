@@ -15,6 +15,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     public UiEvent<bool> onValueChanged = new();
 
     ToggleGroup? _registeredIn;
+    Graphic? _markShown;
+    bool _markShownOn;
 
     public ToggleGroup? group
     {
@@ -98,7 +100,23 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         }
     }
 
-    void ShowMark(bool instant) => graphic?.CrossFadeAlpha(m_IsOn ? 1f : 0f, instant ? 0f : colors.fadeDuration, true);
+    void ShowMark(bool instant)
+    {
+        _markShown = graphic;
+        _markShownOn = m_IsOn;
+        graphic?.CrossFadeAlpha(m_IsOn ? 1f : 0f, instant ? 0f : colors.fadeDuration, true);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+
+        // A mark assigned in code after the toggle woke, or a state loaded from data, shows at once.
+        if (_markShown != graphic || _markShownOn != m_IsOn)
+        {
+            ShowMark(_markShown != graphic);
+        }
+    }
 
     void SyncGroup()
     {

@@ -40,6 +40,18 @@ internal sealed class UiRig
         return rt;
     }
 
+    /// <summary>A rectangle filling its parent.</summary>
+    public static RectTransform Stretch(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        var rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.sizeDelta = Vector2.Zero;
+        return rt;
+    }
+
     public static Image Panel(Transform parent, string name, float x, float y, float w, float h)
         => Box(parent, name, x, y, w, h).gameObject.AddComponent<Image>();
 
