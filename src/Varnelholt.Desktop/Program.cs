@@ -1,1 +1,42 @@
-Console.Error.WriteLine("Varnelholt desktop host: not built yet");
+using Varnelholt.Engine.Core;
+
+namespace Varnelholt.Desktop;
+
+/// <summary>The game's entry point: reads the options, runs the host, turns any failure into one log line and an exit status.</summary>
+internal static class Program
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    static int Main(string[] args)
+    {
+        switch (CommandLine.Parse(args, out var options, out var error))
+        {
+            case ParseOutcome.Help:
+                Console.Out.WriteLine(CommandLine.Usage);
+                return ExitOk;
+            case ParseOutcome.Error:
+                Console.Error.WriteLine($"Varnelholt: {error}");
+                Console.Error.WriteLine(CommandLine.Usage);
+                return ExitUsage;
+        }
+
+        try
+        {
+            using var host = new DesktopHost(options);
+            host.Run();
+            return ExitOk;
+        }
+        catch (Exception e)
+        {
+            // One clear line for the player and the log; never a stack trace.
+            Debug.LogError(e.Message);
+            return ExitFailure;
+        }
+        finally
+        {
+            Debug.CloseFile();
+        }
+    }
+}

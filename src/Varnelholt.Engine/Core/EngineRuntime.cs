@@ -1,5 +1,8 @@
+using Varnelholt.Engine.Audio;
+using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.Timing;
 using Varnelholt.Engine.UI;
@@ -19,12 +22,15 @@ public static class EngineRuntime
         EngineLoop.Reset();
         PhysicsStep.Reset();
         InputUpdate.Reset();
+        AudioMixer.Reset();
         SceneCatalog.Clear();
         Layers.ResetNames();
         Time.Reset();
         GameRandom.InitState(1);
         Debug.ResetListeners();
         SettingsStore.UseMemory();
+        RenderingRuntime.Reset();
+        ContentRegistries.Reset();
         UiRuntime.Reset();
     }
 }

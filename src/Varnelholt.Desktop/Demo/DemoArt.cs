@@ -1,0 +1,194 @@
+using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
+
+namespace Varnelholt.Desktop.Demo;
+
+/// <summary>Small pixel-art pictures made in code, so the demonstration needs no content files.</summary>
+internal static class DemoArt
+{
+    static readonly Color Outline = Color.FromBytes(24, 20, 37);
+
+    /// <summary>A round creature: outlined, shaded from the top, with a highlight and two eyes.</summary>
+    public static Sprite Slime(Color body)
+    {
+        const int w = 16, h = 12;
+        var t = new Texture2D(w, h) { name = "Slime" };
+        var dark = Color.Lerp(body, Outline, 0.45f);
+        var light = Color.Lerp(body, Color.white, 0.45f);
+        Fill(t, (x, y) =>
+        {
+            if (!InBlob(x, y))
+            {
+                return Color.clear;
+            }
+
+            if (!InBlob(x - 1, y) || !InBlob(x + 1, y) || !InBlob(x, y - 1) || !InBlob(x, y + 1))
+            {
+                return Outline;
+            }
+
+            if ((x == 5 || x == 10) && y is 5 or 6)
+            {
+                return y == 6 ? Color.white : Outline;
+            }
+
+            if (x is 3 or 4 && y is 8 or 9)
+            {
+                return light;
+            }
+
+            return y < 3 ? dark : body;
+        });
+        return Sprite.Create(t, new Rect(0, 0, w, h), new Vector2(0.5f, 0f));
+
+        static bool InBlob(int x, int y)
+        {
+            if (y < 0 || x < 0 || x >= w)
+            {
+                return false;
+            }
+
+            var dx = (x + 0.5f - w / 2f) / (w / 2f);
+            var dy = (y + 0.5f) / h;
+            return dy <= 1f && dx * dx + dy * dy * dy <= 1f;
+        }
+    }
+
+    /// <summary>A faceted gem: light left facets, dark right facets, a glint.</summary>
+    public static Sprite Gem(Color body)
+    {
+        const int size = 9;
+        var t = new Texture2D(size, size) { name = "Gem" };
+        var light = Color.Lerp(body, Color.white, 0.5f);
+        var dark = Color.Lerp(body, Outline, 0.4f);
+        const int c = size / 2;
+        Fill(t, (x, y) =>
+        {
+            var d = Math.Abs(x - c) + Math.Abs(y - c);
+            if (d > c)
+            {
+                return Color.clear;
+            }
+
+            if (d == c)
+            {
+                return Outline;
+            }
+
+            if (x == c - 1 && y == c + 1)
+            {
+                return Color.white;
+            }
+
+            return x < c ? light : x > c ? dark : body;
+        });
+        return Sprite.Create(t, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f));
+    }
+
+    /// <summary>A ground tile: a grass edge with blade tips over speckled earth.</summary>
+    public static Sprite GroundTile()
+    {
+        const int s = 16;
+        var t = new Texture2D(s, s) { name = "Ground" };
+        var grass = Color.FromBytes(99, 171, 63);
+        var grassDark = Color.FromBytes(59, 125, 79);
+        var earth = Color.FromBytes(133, 89, 61);
+        var earthDark = Color.FromBytes(97, 62, 47);
+        var stone = Color.FromBytes(163, 128, 98);
+        Fill(t, (x, y) =>
+        {
+            var top = s - 1 - y;
+            var n = Hash(x, y);
+            if (top == 0)
+            {
+                return n % 3 == 0 ? grass : Color.clear;
+            }
+
+            if (top <= 3)
+            {
+                return top == 3 && n % 2 == 0 ? grassDark : grass;
+            }
+
+            if (top == 4)
+            {
+                return earthDark;
+            }
+
+            return n % 11 == 0 ? stone : n % 5 == 0 ? earthDark : earth;
+        });
+        return Sprite.Create(t, new Rect(0, 0, s, s), new Vector2(0f, 1f));
+    }
+
+    /// <summary>A soft cloud of overlapping discs, lit from above.</summary>
+    public static Sprite Cloud()
+    {
+        const int w = 40, h = 16;
+        var t = new Texture2D(w, h) { name = "Cloud" };
+        var shade = Color.FromBytes(205, 222, 240);
+        Fill(t, (x, y) =>
+        {
+            var inside = Disc(x, y, 10, 6, 6) || Disc(x, y, 20, 8, 8) || Disc(x, y, 30, 6, 6) || (y <= 5 && x is >= 6 and <= 34);
+            if (!inside)
+            {
+                return Color.clear;
+            }
+
+            return y <= 3 ? shade : Color.white;
+        });
+        return Sprite.Create(t, new Rect(0, 0, w, h), new Vector2(0.5f, 0f));
+
+        static bool Disc(int x, int y, int cx, int cy, int r) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r;
+    }
+
+    /// <summary>A row of rolling hills, darker at the bottom.</summary>
+    public static Sprite Hills()
+    {
+        const int w = 64, h = 24;
+        var t = new Texture2D(w, h) { name = "Hills" };
+        var near = Color.FromBytes(60, 110, 113);
+        var far = Color.FromBytes(84, 140, 141);
+        Fill(t, (x, y) =>
+        {
+            var ridge = 14 + 6 * MathF.Sin(x / (float)w * MathF.PI * 2f) + 2 * MathF.Sin(x / (float)w * MathF.PI * 6f);
+            if (y > ridge)
+            {
+                return Color.clear;
+            }
+
+            return y > ridge - 2 ? far : near;
+        });
+        return Sprite.Create(t, new Rect(0, 0, w, h), new Vector2(0f, 0f));
+    }
+
+    /// <summary>A vertical band of sky colours (one texel per band), stretched over the view.</summary>
+    public static Sprite Sky()
+    {
+        const int h = 24;
+        var t = new Texture2D(1, h) { name = "Sky" };
+        var top = Color.FromBytes(38, 43, 88);
+        var bottom = Color.FromBytes(230, 160, 120);
+        Fill(t, (_, y) => Color.Lerp(bottom, top, y / (float)(h - 1)));
+        return Sprite.Create(t, new Rect(0, 0, 1, h), new Vector2(0.5f, 0.5f), 1f);
+    }
+
+    static void Fill(Texture2D t, Func<int, int, Color> pixel)
+    {
+        for (var y = 0; y < t.height; y++)
+        {
+            for (var x = 0; x < t.width; x++)
+            {
+                t.SetPixel(x, y, pixel(x, y));
+            }
+        }
+
+        t.Apply();
+    }
+
+    static int Hash(int x, int y)
+    {
+        var h = (uint)(x * 73856093) ^ (uint)(y * 19349663);
+        h ^= h >> 13;
+        h *= 0x5bd1e995;
+        return (int)(h >> 8);
+    }
+}

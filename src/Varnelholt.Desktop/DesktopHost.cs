@@ -1,0 +1,136 @@
+using Varnelholt.Desktop.Demo;
+using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Varnelholt.Desktop;
+
+/// <summary>Runs the game in a window: start-up, the main loop (one engine frame per drawn frame), and an orderly shutdown that saves.</summary>
+internal sealed class DesktopHost : IDisposable
+{
+    readonly HostOptions _options;
+    readonly Action _render;
+    readonly NativeText _text = new();
+    readonly TextureCache _textures = new();
+    readonly FontCache _fonts = new();
+    GameWindow? _window;
+    AudioStartup? _audio;
+    WorldRenderer? _world;
+    RaylibScreenDrawer? _screen;
+    IInputFeed? _input;
+    FrameClock? _clock;
+    int _frame;
+    bool _quit;
+
+    public DesktopHost(HostOptions options)
+    {
+        _options = options;
+        _render = Render;
+    }
+
+    /// <summary>The data folder in use (settings, saves, the log).</summary>
+    public string dataFolder { get; private set; } = "";
+
+    public void Run()
+    {
+        StartLog();
+        TextureLibrary.contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        // SETTINGS STORE: SettingsStore.Use(new FileSettingsBackend(dataFolder ...)) here, before anything reads settings.
+        RegisterScenes();
+        var sceneName = _options.Scene ?? StartScene.Default;
+        if (SceneCatalog.IndexOf(sceneName) < 0)
+        {
+            throw new ArgumentException($"Unknown scene '{sceneName}' (scenes: {string.Join(", ", SceneCatalog.Names)})");
+        }
+
+        _input = InputFeeds.Create(_options);
+        var seed = _input.recordedSeed ?? _options.Seed ?? Environment.TickCount;
+        GameRandom.InitState(seed);
+        _input.Begin(seed);
+        _clock = new FrameClock(_input.usesFixedFrameTime);
+        Debug.Log($"Seed: {seed}");
+
+        _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { fullScreen = true } : WindowMemory.Load());
+        _audio = AudioStartup.Open(_options.Mute);
+        // AUDIO MIXER: when the engine's mixer interface lands, install the raylib mixer here if _audio.isReady.
+        _world = new WorldRenderer(_textures, _fonts, _text);
+        _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
+
+        EngineLoop.frameEnded += OnFrameEnded;
+        SceneManager.LoadSceneNow(sceneName);
+        Debug.Log($"Scene: {sceneName}");
+
+        while (!_quit)
+        {
+            _window.Update();
+            _input.Poll(Screen.letterbox);
+            EngineLoop.RunFrame(_clock.Next(), _render);
+        }
+
+        Debug.Log($"Quit after {_frame} frames");
+    }
+
+    void StartLog()
+    {
+        dataFolder = HostDataFolder.Resolve(_options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+            Debug.OpenFile(Path.Combine(dataFolder, HostDataFolder.LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Cannot use the data folder {dataFolder}: {e.Message}", e);
+        }
+
+        Debug.Log($"Varnelholt starting; data folder: {dataFolder}");
+    }
+
+    static void RegisterScenes()
+    {
+        // CONTENT: register the content scenes (home, levels) here; the demo stays available by name.
+        DemoScene.Register();
+    }
+
+    /// <summary>The engine's drawing step: world picture, window, UI, then present.</summary>
+    void Render()
+    {
+        _frame++;
+        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested;
+        _world!.Render(Camera.main);
+
+        BeginDrawing();
+        ClearBackground(Rl.Color.Black);
+        _world.Present(Screen.letterbox);
+        _screen!.Begin(Screen.width, Screen.height);
+        ScreenLayers.DrawAll(_screen);
+        _screen.End();
+        if (last && _options.ScreenshotPath is { } shot)
+        {
+            Screenshot.Save(shot);
+            Debug.Log($"Screenshot: {Path.GetFullPath(shot)}");
+        }
+
+        EndDrawing();
+        _quit |= last;
+    }
+
+    void OnFrameEnded()
+    {
+        // SETTINGS STORE: SettingsStore.Tick(Time.realtimeSinceStartup) here (writes at most every couple of seconds).
+    }
+
+    public void Dispose()
+    {
+        EngineLoop.frameEnded -= OnFrameEnded;
+        // SETTINGS STORE: SettingsStore.Save() here, so closing the window never loses a change.
+        _input?.Dispose();
+        _world?.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        _audio?.Dispose();
+        _window?.Dispose();
+        _text.Dispose();
+    }
+}

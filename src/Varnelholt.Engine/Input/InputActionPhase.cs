@@ -1,0 +1,11 @@
+namespace Varnelholt.Engine.Input;
+
+/// <summary>Where an action is: off, waiting for input, started, performed, or just canceled.</summary>
+public enum InputActionPhase
+{
+    Disabled,
+    Waiting,
+    Started,
+    Performed,
+    Canceled,
+}

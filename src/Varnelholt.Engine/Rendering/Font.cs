@@ -1,0 +1,50 @@
+namespace Varnelholt.Engine.Rendering;
+
+/// <summary>A font file inside content/ (TTF/OTF or a raylib font image); null font fields mean the built-in pixel font.</summary>
+public sealed class Font
+{
+    static readonly Dictionary<string, Font> _loaded = new(StringComparer.Ordinal);
+
+    Font(string path, int baseSize)
+    {
+        this.path = path;
+        this.baseSize = baseSize;
+        name = Path.GetFileNameWithoutExtension(path);
+    }
+
+    /// <summary>Height of the built-in font's glyphs in pixels; drawn at multiples of it, it stays crisp.</summary>
+    public const int BuiltInSize = 10;
+
+    public string path { get; }
+
+    public string name { get; }
+
+    /// <summary>The pixel size the glyphs are rasterised at; pixel fonts stay crisp at multiples of it.</summary>
+    public int baseSize { get; }
+
+    /// <summary>The host's slot for this font (-1 until first drawn).</summary>
+    internal int hostSlot = -1;
+
+    /// <summary>The font at <paramref name="contentPath"/>, rasterised at <paramref name="baseSize"/> pixels.</summary>
+    public static Font Load(string contentPath, int baseSize = 16)
+    {
+        var key = TextureLibrary.NormalizeContentPath(contentPath) + "@" + baseSize;
+        if (!_loaded.TryGetValue(key, out var font))
+        {
+            var normal = TextureLibrary.NormalizeContentPath(contentPath);
+            if (!File.Exists(TextureLibrary.ResolveFile(normal)))
+            {
+                throw new FileNotFoundException($"content/{normal}: font not found");
+            }
+
+            font = new Font(normal, baseSize);
+            _loaded[key] = font;
+        }
+
+        return font;
+    }
+
+    public override string ToString() => path;
+
+    internal static void Reset() => _loaded.Clear();
+}

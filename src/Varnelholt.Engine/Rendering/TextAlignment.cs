@@ -1,0 +1,9 @@
+namespace Varnelholt.Engine.Rendering;
+
+/// <summary>How the lines of a block of text line up with each other.</summary>
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

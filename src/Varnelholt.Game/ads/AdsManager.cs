@@ -1,0 +1,40 @@
+namespace Varnelholt.Game.ads;
+
+/// <summary>Schedules interstitials and rewarded videos; kept across scene loads.</summary>
+public class AdsManager : Behaviour
+{
+    public static AdsManager? Instance;
+
+    /// <summary>1: interstitials are shown; any other value: no ads.</summary>
+    public int SavedAds
+    {
+        get => SettingsStore.GetInt(GlobalValue.Ads, 1);
+        set => SettingsStore.SetInt(GlobalValue.Ads, value);
+    }
+
+    public float SavedAdsFreeCoinsCountdown
+    {
+        get => SettingsStore.GetFloat(GlobalValue.AdsFreeCoinsCountdown, 0f);
+        set => SettingsStore.SetFloat(GlobalValue.AdsFreeCoinsCountdown, value);
+    }
+
+    protected override void Awake()
+    {
+        if (Instance is not null && Instance != this && Instance)
+        {
+            Destroy(gameObject);
+            return;
+        }
+
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+    }
+
+    public virtual void ShowAds()
+    {
+    }
+
+    public virtual void HideAds()
+    {
+    }
+}

@@ -1,0 +1,7 @@
+namespace Varnelholt.Game.hero;
+
+/// <summary>A companion that follows the hero; identified among the pickable pets by its id.</summary>
+public class Pet : Behaviour
+{
+    public int petID;
+}

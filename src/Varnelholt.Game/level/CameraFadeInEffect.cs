@@ -1,0 +1,6 @@
+namespace Varnelholt.Game.level;
+
+/// <summary>The full-screen fade played when the hero continues from a checkpoint.</summary>
+public class CameraFadeInEffect : Behaviour
+{
+}
