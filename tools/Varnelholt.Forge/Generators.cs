@@ -2,6 +2,7 @@ using Varnelholt.Forge.Art;
 using Varnelholt.Forge.Art.Creatures;
 using Varnelholt.Forge.Art.Heroes;
 using Varnelholt.Forge.Art.Items;
+using Varnelholt.Forge.Art.Tiles;
 using Varnelholt.Forge.Core;
 
 namespace Varnelholt.Forge;
@@ -17,5 +18,6 @@ internal static class Generators
         new ProjectileSheet(),
         new EffectSheet(),
         new LevelSheet(),
+        new TilesetGenerator(),
     ];
 }
