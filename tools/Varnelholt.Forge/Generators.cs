@@ -1,4 +1,5 @@
 using Varnelholt.Forge.Art;
+using Varnelholt.Forge.Art.Backgrounds;
 using Varnelholt.Forge.Art.Creatures;
 using Varnelholt.Forge.Art.Heroes;
 using Varnelholt.Forge.Art.Items;
@@ -19,5 +20,6 @@ internal static class Generators
         new EffectSheet(),
         new LevelSheet(),
         new TilesetGenerator(),
+        new BackgroundGenerator(),
     ];
 }
