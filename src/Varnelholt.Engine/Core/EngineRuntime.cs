@@ -1,3 +1,4 @@
+using Varnelholt.Engine.Animation;
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Input;
@@ -5,6 +6,7 @@ using Varnelholt.Engine.Physics;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.Timing;
+using Varnelholt.Engine.UI;
 
 namespace Varnelholt.Engine.Core;
 
@@ -22,6 +24,7 @@ public static class EngineRuntime
         PhysicsStep.Reset();
         InputUpdate.Reset();
         AudioMixer.Reset();
+        AnimationSystem.Reset();
         SceneCatalog.Clear();
         Layers.ResetNames();
         Time.Reset();
@@ -30,5 +33,6 @@ public static class EngineRuntime
         SettingsStore.UseMemory();
         RenderingRuntime.Reset();
         ContentRegistries.Reset();
+        UiRuntime.Reset();
     }
 }
