@@ -76,9 +76,9 @@ public static class ContentCheck
             return null;
         }
 
-        if (AssetResolvers.ForFile(path) is { } kind)
+        if (AssetResolvers.ForFile(path) is not null)
         {
-            library.Assets.Resolve(kind.Name, path, null, kind.AssetType);
+            library.Assets.LoadFile(path);
             return null;
         }
 

@@ -4,12 +4,14 @@ using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Engine.Content;
 
-/// <summary>The asset kinds of the engine's own modules: textures, sound clips and fonts (sprites and animator controllers join when their loaders exist).</summary>
+/// <summary>The asset kinds of the engine's own modules: textures, sprite sheets and their sprites, sound clips and fonts.</summary>
 internal static class EngineAssetKinds
 {
     public static void Install()
     {
         AssetResolvers.Register("texture", typeof(Texture2D), Texture, ".png");
+        AssetResolvers.Register("sheet", typeof(SpriteSheet), Sheet, ".sheet.json");
+        AssetResolvers.Register("sprite", typeof(Sprite), SpriteAsset);
         AssetResolvers.Register("clip", typeof(AudioClip), Clip, ".wav", ".ogg");
         AssetResolvers.Register("font", typeof(Font), FontAsset, ".ttf", ".otf", ".fnt");
     }
@@ -19,6 +21,28 @@ internal static class EngineAssetKinds
         NoFragment(r);
         SameRoot(r, TextureLibrary.contentRoot, "TextureLibrary.contentRoot");
         return Unwrap(r, () => TextureLibrary.Load(r.Path));
+    }
+
+    static object Sheet(AssetRequest r)
+    {
+        NoFragment(r);
+        SameRoot(r, TextureLibrary.contentRoot, "TextureLibrary.contentRoot");
+        return Unwrap(r, () => SpriteSheets.LoadFile(r.Path));
+    }
+
+    /// <summary>"sprites/hero1.sheet.json#idle_0": one sprite of a sheet; without a name, the whole sheet is checked.</summary>
+    static object SpriteAsset(AssetRequest r)
+    {
+        SameRoot(r, TextureLibrary.contentRoot, "TextureLibrary.contentRoot");
+        var sheet = (SpriteSheet)Unwrap(r, () => SpriteSheets.LoadFile(r.Path));
+        if (r.Fragment is null)
+        {
+            return r.TargetType == typeof(object) ? sheet : throw new ContentException($"name the sprite after '#', e.g. '{r.Path}#{sheet.sprites.FirstOrDefault()?.name ?? "idle_0"}'");
+        }
+
+        return sheet.TryGetSprite(r.Fragment, out var sprite)
+            ? sprite
+            : throw new ContentException($"no sprite '{r.Fragment}' in '{r.Path}'{NameHints.Closest(r.Fragment, sheet.sprites.Select(s => s.name))}");
     }
 
     static object Clip(AssetRequest r)

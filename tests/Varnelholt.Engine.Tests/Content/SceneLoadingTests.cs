@@ -54,6 +54,20 @@ public sealed class SceneLoadingTests
     }
 
     [Fact]
+    public void Ui_events_keep_their_listeners_and_copies_call_their_own_targets()
+    {
+        var template = _library.LoadTemplate("templates/menu.json");
+        var copy = EngineObject.Instantiate(template);
+
+        copy.transform.Find("Play")!.GetComponent<Varnelholt.Engine.UI.Button>()!.onClick.Invoke();
+        copy.transform.Find("Volume")!.GetComponent<Varnelholt.Engine.UI.Slider>()!.onValueChanged.Invoke(0.5f);
+
+        Assert.Equal(["play 2", "volume 0.5"], copy.GetComponent<TestMenu>()!.log);
+        Assert.Empty(template.GetComponent<TestMenu>()!.log);
+        Assert.False(copy.transform.Find("Play")!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_scene_that_fails_leaves_nothing_and_wakes_nothing()
     {
         using var temp = new ContentFixtures.Temp(

@@ -114,6 +114,16 @@ public sealed class TemplateLoadingTests
     }
 
     [Fact]
+    public void Sprites_come_from_their_sheet_by_name()
+    {
+        var probe = _library.LoadTemplate("templates/look.json").GetComponent<SpriteProbe>()!;
+
+        Assert.Equal("idle_1", probe.look!.name);
+        Assert.Equal(["idle_0", "idle_1"], probe.frames.Select(f => f.name));
+        Assert.Same(probe.sheet!.GetSprite("idle_1"), probe.look);
+    }
+
+    [Fact]
     public void A_variant_copies_its_template_changes_fields_and_stays_a_template()
     {
         var variant = _library.LoadTemplate("templates/big-hero.json");
