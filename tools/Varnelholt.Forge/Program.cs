@@ -1,1 +1,110 @@
-Console.Error.WriteLine("The forge is not built yet");
+using Varnelholt.Forge.Core;
+
+namespace Varnelholt.Forge;
+
+/// <summary>Regenerates the game's art and sound from the committed sources.</summary>
+internal static class Program
+{
+    private const string Usage = """
+        Varnelholt.Forge: regenerates sprites, tilesets, backgrounds, UI, font, sounds and music.
+        usage: Varnelholt.Forge [--out DIR] [--sources DIR] [--check] [--only NAME[,NAME]]
+          --out DIR      content folder to write (default: content/ of the repository)
+          --sources DIR  source folder (default: tools/Varnelholt.Forge/sources)
+          --check        generate into memory and list files that differ from DIR; exit 1 if any
+          --only NAMES   run only the named generators (for quick iteration; not with --check)
+          --list         print the generator names
+        """;
+
+    public static int Main(string[] args)
+    {
+        try
+        {
+            return Run(args);
+        }
+        catch (ForgeException e)
+        {
+            Console.Error.WriteLine($"forge: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static int Run(string[] args)
+    {
+        string? outDir = null, sourcesDir = null, only = null;
+        bool check = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--out": outDir = Value(args, ref i); break;
+                case "--sources": sourcesDir = Value(args, ref i); break;
+                case "--only": only = Value(args, ref i); break;
+                case "--check": check = true; break;
+                case "--list":
+                    foreach (IGenerator g in Generators.All)
+                    {
+                        Console.WriteLine(g.Name);
+                    }
+                    return 0;
+                case "--help" or "-h":
+                    Console.WriteLine(Usage);
+                    return 0;
+                default:
+                    Console.Error.WriteLine($"forge: unknown option '{args[i]}'\n{Usage}");
+                    return 2;
+            }
+        }
+        if (outDir == null || sourcesDir == null)
+        {
+            string root = RepoLocator.Find();
+            outDir ??= RepoLocator.ContentOf(root);
+            sourcesDir ??= RepoLocator.SourcesOf(root);
+        }
+        IReadOnlyList<IGenerator> generators = Select(only);
+        if (check && only != null)
+        {
+            throw new ForgeException("--check compares every generated file; drop --only");
+        }
+        var sources = new SourceLibrary(sourcesDir);
+        SortedDictionary<string, byte[]> files = ForgeRun.Generate(sources, generators);
+        if (check)
+        {
+            IReadOnlyList<string> diffs = ForgeRun.Differences(outDir, files);
+            foreach (string d in diffs)
+            {
+                Console.WriteLine(d);
+            }
+            Console.WriteLine(diffs.Count == 0 ? $"forge: all {files.Count} files are up to date" : $"forge: {diffs.Count} of {files.Count} files are out of date");
+            return diffs.Count == 0 ? 0 : 1;
+        }
+        ForgeRun.Write(outDir, files);
+        Console.WriteLine($"forge: wrote {files.Count} files to {outDir} ({files.Values.Sum(b => (long)b.Length) / 1024} KiB)");
+        return 0;
+    }
+
+    private static IReadOnlyList<IGenerator> Select(string? only)
+    {
+        if (only == null)
+        {
+            return Generators.All;
+        }
+        string[] names = only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (string n in names)
+        {
+            if (!Generators.All.Any(g => g.Name == n))
+            {
+                throw new ForgeException($"no generator named '{n}' (see --list)");
+            }
+        }
+        return Generators.All.Where(g => names.Contains(g.Name)).ToArray();
+    }
+
+    private static string Value(string[] args, ref int i)
+    {
+        if (i + 1 >= args.Length)
+        {
+            throw new ForgeException($"{args[i]} needs a value");
+        }
+        return args[++i];
+    }
+}

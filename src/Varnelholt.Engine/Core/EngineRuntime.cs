@@ -1,9 +1,12 @@
+using Varnelholt.Engine.Animation;
 using Varnelholt.Engine.Audio;
+using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
-using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.Timing;
+using Varnelholt.Engine.UI;
 
 namespace Varnelholt.Engine.Core;
 
@@ -21,6 +24,7 @@ public static class EngineRuntime
         PhysicsStep.Reset();
         InputUpdate.Reset();
         AudioMixer.Reset();
+        AnimationSystem.Reset();
         SceneCatalog.Clear();
         Layers.ResetNames();
         Time.Reset();
@@ -28,5 +32,7 @@ public static class EngineRuntime
         Debug.ResetListeners();
         SettingsStore.UseMemory();
         RenderingRuntime.Reset();
+        ContentRegistries.Reset();
+        UiRuntime.Reset();
     }
 }

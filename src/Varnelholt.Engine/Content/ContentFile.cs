@@ -1,0 +1,125 @@
+using System.Text.Json;
+
+namespace Varnelholt.Engine.Content;
+
+/// <summary>A parsed JSON content file; its nodes know their path for error messages.</summary>
+public sealed class ContentFile
+{
+    static readonly JsonDocumentOptions _options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = 128,
+    };
+
+    ContentFile(ContentRoot root, string relativePath, JsonElement element, string rootPath = "$")
+    {
+        Root = root;
+        RelativePath = relativePath;
+        DisplayPath = root.DisplayPath(relativePath);
+        RootNode = new ContentNode(element, this, rootPath);
+    }
+
+    public ContentRoot Root { get; }
+
+    /// <summary>The path inside the content folder, e.g. <c>templates/hero.json</c>.</summary>
+    public string RelativePath { get; }
+
+    /// <summary>The path in messages, e.g. <c>content/templates/hero.json</c>.</summary>
+    public string DisplayPath { get; }
+
+    public ContentNode RootNode { get; }
+
+    /// <summary>Reads and parses a content file; a missing file is reported at <paramref name="referencedFrom"/> when given.</summary>
+    public static ContentFile Load(ContentRoot root, string relativePath, ContentNode? referencedFrom = null)
+    {
+        string text;
+        try
+        {
+            if (!root.FileExists(relativePath))
+            {
+                throw new ContentException($"missing file '{relativePath}'");
+            }
+
+            text = root.ReadAllText(relativePath);
+        }
+        catch (ContentException e) when (e.File is null)
+        {
+            throw referencedFrom is { } from ? from.Locate(e) : new ContentException(root.DisplayPath(relativePath), null, e.Detail);
+        }
+        catch (IOException e)
+        {
+            throw new ContentException(root.DisplayPath(relativePath), null, "cannot read the file: " + e.Message, e);
+        }
+
+        return Parse(root, relativePath, text);
+    }
+
+    /// <summary>Parses JSON text as if it were the content file <paramref name="relativePath"/>.</summary>
+    public static ContentFile Parse(ContentRoot root, string relativePath, string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, _options);
+            var file = new ContentFile(root, relativePath, doc.RootElement.Clone());
+            CheckDuplicateKeys(file.RootNode);
+            return file;
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : null;
+            throw new ContentException(root.DisplayPath(relativePath), where, "invalid JSON: " + FirstSentence(e.Message), e);
+        }
+    }
+
+    /// <summary>JSON written inside a string value (e.g. a Tiled text property), reported at that value's place; null when it is not JSON.</summary>
+    internal static ContentNode? ParseFragment(ContentNode at, string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, _options);
+            var fragment = new ContentFile(at.File.Root, at.File.RelativePath, doc.RootElement.Clone(), at.Path);
+            CheckDuplicateKeys(fragment.RootNode);
+            return fragment.RootNode;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    static void CheckDuplicateKeys(ContentNode node)
+    {
+        if (node.Value.ValueKind == JsonValueKind.Object)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var (key, child) in node.Members)
+            {
+                if (!seen.Add(key))
+                {
+                    throw child.Error($"the key '{key}' appears twice");
+                }
+
+                CheckDuplicateKeys(child);
+            }
+        }
+        else if (node.Value.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in node.Items)
+            {
+                CheckDuplicateKeys(item);
+            }
+        }
+    }
+
+    static string FirstSentence(string message)
+    {
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut < 0)
+        {
+            cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        }
+
+        return (cut < 0 ? message : message[..cut]).TrimEnd('.', ' ');
+    }
+}

@@ -1,0 +1,99 @@
+using Varnelholt.Engine.Core;
+
+namespace Varnelholt.Engine.Content.Tiled;
+
+/// <summary>Builds a level: its base scene first, then one object per layer in drawing order, then the map's settings; a failure leaves nothing behind.</summary>
+internal static class LevelBuilder
+{
+    static readonly string[] _imageLayerProperties = ["sortingOrder", "sortingLayer"];
+
+    public static LevelBuild Build(ContentLibrary library, string path)
+    {
+        var map = TiledMapReader.Read(library, path);
+        var settings = LevelSettings.Read(map);
+        var geometry = LevelGeometry.For(map, settings.PixelsPerUnit, settings.Origin);
+        var level = new LevelContext(library, map, geometry);
+        var tileLayers = new List<TileLayerBuild>();
+        var placed = new List<(int, GameObject)>();
+        var images = new List<GameObject>();
+        IReadOnlyList<GameObject> baseObjects = [];
+        try
+        {
+            baseObjects = SceneFileBuilder.Build(library, settings.BasePath, settings.BaseNode);
+            foreach (var go in baseObjects)
+            {
+                level.Add(go);
+            }
+
+            foreach (var layer in map.Layers)
+            {
+                CheckLayerProperties(layer);
+                switch (layer.Kind)
+                {
+                    case TiledLayerKind.Tiles:
+                        tileLayers.Add(TileLayerBuilder.Build(layer, level));
+                        break;
+                    case TiledLayerKind.Objects:
+                        placed.AddRange(ObjectLayerPlacer.Place(layer, level));
+                        break;
+                    case TiledLayerKind.Image:
+                        images.Add(BuildImageLayer(layer, level));
+                        break;
+                }
+            }
+
+            foreach (var prop in settings.FieldProperties)
+            {
+                var (component, field) = PropertyTarget.InScene(baseObjects, prop, settings.BasePath);
+                TiledPropertyBinder.Apply(prop, component, field, level);
+            }
+
+            level.Bind.RunFixups();
+        }
+        catch
+        {
+            foreach (var go in level.Created)
+            {
+                EngineObject.DestroyImmediate(go);
+            }
+
+            throw;
+        }
+
+        return new LevelBuild
+        {
+            Map = map,
+            Geometry = geometry,
+            BaseObjects = baseObjects,
+            TileLayers = tileLayers,
+            Placed = placed,
+            ImageLayers = images,
+        };
+    }
+
+    static void CheckLayerProperties(TiledLayer layer)
+    {
+        var allowed = layer.Kind switch
+        {
+            TiledLayerKind.Tiles => TileLayerBuilder.LayerProperties,
+            TiledLayerKind.Image => _imageLayerProperties,
+            _ => [],
+        };
+        foreach (var p in layer.Properties.All)
+        {
+            // Properties set on a group reach every layer inside it; only the ones a layer can use are checked.
+            if (Array.IndexOf(allowed, p.Name) < 0 && Array.IndexOf(TileLayerBuilder.LayerProperties, p.Name) < 0)
+            {
+                throw p.Node.Error($"unknown layer property '{p.Name}' (tile layers know {string.Join(", ", TileLayerBuilder.LayerProperties)}){NameHints.Closest(p.Name, TileLayerBuilder.LayerProperties)}");
+            }
+        }
+    }
+
+    static GameObject BuildImageLayer(TiledLayer layer, LevelContext level)
+    {
+        var go = new GameObject(layer.Name.Length > 0 ? layer.Name : "Image");
+        go.transform.position = new Vector3(level.Geometry.Origin + level.Geometry.OffsetToWorld(layer.Offset), 0);
+        level.Add(go);
+        return go;
+    }
+}

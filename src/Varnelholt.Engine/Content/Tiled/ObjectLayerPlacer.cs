@@ -1,0 +1,100 @@
+using Varnelholt.Engine.Core;
+
+namespace Varnelholt.Engine.Content.Tiled;
+
+/// <summary>
+/// Places a copy of a template for every object of an object layer whose class names one; the object's name names the copy,
+/// its custom properties override the copy's fields. Objects without a class place nothing but can be pointed at by object properties.
+/// </summary>
+internal static class ObjectLayerPlacer
+{
+    /// <summary>The property that sends an object's own rectangle into a field of the copy, e.g. "CameraBounds.area".</summary>
+    public const string AreaFieldProperty = "areaField";
+
+    public static List<(int, GameObject)> Place(TiledLayer layer, LevelContext level)
+    {
+        var placed = new List<(int, GameObject)>();
+        foreach (var obj in layer.Objects)
+        {
+            if (obj.Class.Length == 0)
+            {
+                continue;
+            }
+
+            var classNode = obj.Node.TryGet("class", out var c) ? c : obj.Node.Require("type");
+            var template = level.Library.Templates.Load(obj.Class, classNode, out _);
+            var copy = EngineObject.Instantiate(template);
+            copy.name = obj.Name.Length > 0 ? obj.Name : template.name;
+            var t = copy.transform;
+            t.position = new Vector3(WorldPosition(obj, layer, level.Geometry), template.transform.localPosition.Z);
+            t.localAngle = template.transform.localAngle - (float)obj.Rotation;
+            if (obj.Gid is { } gid)
+            {
+                t.localScale = t.localScale * new Vector3(gid.FlipX ? -1 : 1, gid.FlipY ? -1 : 1, 1);
+            }
+
+            level.Add(copy);
+            if (obj.Id != 0)
+            {
+                level.CopiesById[obj.Id] = copy;
+            }
+
+            ApplyProperties(obj, layer, copy, template.name, level);
+            placed.Add((obj.Id, copy));
+        }
+
+        return placed;
+    }
+
+    static void ApplyProperties(TiledObject obj, TiledLayer layer, GameObject copy, string templateName, LevelContext level)
+    {
+        foreach (var prop in obj.Properties.All)
+        {
+            if (prop.Name == AreaFieldProperty)
+            {
+                var target = prop with { Name = prop.Value.ExpectString() };
+                var (owner, areaField) = PropertyTarget.OnCopy(copy, target, templateName);
+                if (!AreaValue.Fits(areaField.FieldType))
+                {
+                    throw prop.Value.Error($"'{target.Name}' is a {TypeNames.Of(areaField.FieldType)}, which cannot hold a rectangle");
+                }
+
+                var (min, max) = WorldArea(obj, layer, level.Geometry);
+                areaField.SetValue(owner, AreaValue.Create(areaField.FieldType, min, max));
+                continue;
+            }
+
+            var (component, field) = PropertyTarget.OnCopy(copy, prop, templateName);
+            TiledPropertyBinder.Apply(prop, component, field, level);
+        }
+    }
+
+    /// <summary>Where a copy goes: a point's position, the centre of a rectangle, ellipse or tile object, the first point of a polygon.</summary>
+    public static Vector2 WorldPosition(TiledObject obj, TiledLayer layer, LevelGeometry geo)
+    {
+        var (dx, dy) = obj.Shape switch
+        {
+            TiledObjectShape.Rectangle or TiledObjectShape.Ellipse or TiledObjectShape.Text => (obj.Width / 2, obj.Height / 2),
+            TiledObjectShape.Tile => (obj.Width / 2, -obj.Height / 2),
+            _ => (0.0, 0.0),
+        };
+        var (sin, cos) = Math.SinCos(obj.Rotation * Math.PI / 180);
+        var x = obj.X + dx * cos - dy * sin + layer.Offset.X;
+        var y = obj.Y + dx * sin + dy * cos + layer.Offset.Y;
+        return geo.PixelToWorld(x, y);
+    }
+
+    /// <summary>The world rectangle (min, max) an object covers; only rectangles, ellipses and tile objects have one.</summary>
+    public static (Vector2 Min, Vector2 Max) WorldArea(TiledObject obj, TiledLayer layer, LevelGeometry geo)
+    {
+        if (obj.Shape is not (TiledObjectShape.Rectangle or TiledObjectShape.Ellipse or TiledObjectShape.Tile) || obj.Width <= 0 || obj.Height <= 0)
+        {
+            throw obj.Node.Error($"object {obj.Id} ('{obj.Name}') is not a rectangle with a size, so it has no area");
+        }
+
+        var top = obj.Shape == TiledObjectShape.Tile ? obj.Y - obj.Height : obj.Y;
+        var x = obj.X + layer.Offset.X;
+        var y = top + layer.Offset.Y;
+        return (geo.PixelToWorld(x, y + obj.Height), geo.PixelToWorld(x + obj.Width, y));
+    }
+}

@@ -1,0 +1,8 @@
+namespace Varnelholt.Engine.Content.Tiled;
+
+public enum TiledLayerKind
+{
+    Tiles,
+    Objects,
+    Image,
+}

@@ -1,0 +1,48 @@
+namespace Varnelholt.Engine.Content.Tiled;
+
+/// <summary>An orthogonal Tiled map (<c>.tmj</c>) as read from its file: size, tilesets, layers and custom properties.</summary>
+public sealed class TiledMap
+{
+    public required ContentFile File { get; init; }
+
+    public string Path => File.RelativePath;
+
+    public required int Width { get; init; }
+
+    public required int Height { get; init; }
+
+    public required int TileWidth { get; init; }
+
+    public required int TileHeight { get; init; }
+
+    public required bool Infinite { get; init; }
+
+    /// <summary>Tilesets with their first gid, in the map's order (ascending gids).</summary>
+    public required IReadOnlyList<(int FirstGid, TiledTileset Tileset)> Tilesets { get; init; }
+
+    public required IReadOnlyList<TiledLayer> Layers { get; init; }
+
+    public required TiledProperties Properties { get; init; }
+
+    /// <summary>The tileset and local id of a gid (flags are ignored); throws at <paramref name="at"/> when no tileset has it.</summary>
+    public (TiledTileset Tileset, int LocalId) FindTile(TileGid gid, ContentNode at)
+    {
+        var id = gid.Id;
+        for (var i = Tilesets.Count - 1; i >= 0; i--)
+        {
+            var (first, tileset) = Tilesets[i];
+            if (id >= first)
+            {
+                var local = (int)(id - first);
+                if (local >= tileset.TileCount)
+                {
+                    break;
+                }
+
+                return (tileset, local);
+            }
+        }
+
+        throw at.Error($"tile {id} is not in any tileset of the map");
+    }
+}

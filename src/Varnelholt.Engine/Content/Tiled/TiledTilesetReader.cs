@@ -1,0 +1,135 @@
+namespace Varnelholt.Engine.Content.Tiled;
+
+/// <summary>Reads Tiled tilesets, external (<c>.tsj</c>, cached) or embedded in a map.</summary>
+public sealed class TiledTilesetReader
+{
+    readonly ContentLibrary _library;
+    readonly Dictionary<string, TiledTileset> _cache = new(StringComparer.Ordinal);
+
+    internal TiledTilesetReader(ContentLibrary library) => _library = library;
+
+    /// <summary>An external tileset file.</summary>
+    public TiledTileset Load(string path) => Load(path, null);
+
+    internal TiledTileset Load(string path, ContentNode? from)
+    {
+        if (_cache.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        if (path.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase))
+        {
+            var message = $"tileset '{path}' is in XML; save tilesets as JSON (.tsj)";
+            throw from is { } f ? f.Error(message) : new ContentException(_library.Root.DisplayPath(path), null, message);
+        }
+
+        var file = ContentFile.Load(_library.Root, path, from);
+        var tileset = Read(file.RootNode, path);
+        _cache[path] = tileset;
+        return tileset;
+    }
+
+    /// <summary>A tileset object; <paramref name="sourcePath"/> is the file it is in, which its image paths are relative to.</summary>
+    internal TiledTileset Read(ContentNode node, string sourcePath)
+    {
+        node.ExpectObject();
+        var tileWidth = Positive(node, "tilewidth");
+        var tileHeight = Positive(node, "tileheight");
+        var tiles = new Dictionary<int, TiledTile>();
+        var tileCount = node.Require("tilecount").ExpectInt();
+        if (node.TryGet("tiles", out var tilesNode))
+        {
+            foreach (var tileNode in tilesNode.ExpectArray())
+            {
+                var tile = ReadTile(tileNode, sourcePath);
+                if (!tiles.TryAdd(tile.Id, tile))
+                {
+                    throw tileNode.Error($"tile {tile.Id} appears twice");
+                }
+            }
+        }
+
+        var image = node.OptionalString("image");
+        var offset = Vector2.Zero;
+        if (node.TryGet("tileoffset", out var offsetNode))
+        {
+            offset = new Vector2((float)offsetNode.OptionalNumber("x", 0), (float)offsetNode.OptionalNumber("y", 0));
+        }
+
+        return new TiledTileset
+        {
+            Name = node.OptionalString("name") ?? Path.GetFileNameWithoutExtension(sourcePath),
+            Source = sourcePath,
+            TileWidth = tileWidth,
+            TileHeight = tileHeight,
+            TileCount = tileCount,
+            Columns = node.OptionalInt("columns", 0),
+            Image = image is null ? null : ImagePath(node.Require("image"), sourcePath, image),
+            ImageWidth = node.OptionalInt("imagewidth", 0),
+            ImageHeight = node.OptionalInt("imageheight", 0),
+            Margin = node.OptionalInt("margin", 0),
+            Spacing = node.OptionalInt("spacing", 0),
+            TileOffset = offset,
+            Tiles = tiles,
+            Properties = TiledProperties.Read(node),
+        };
+    }
+
+    TiledTile ReadTile(ContentNode node, string sourcePath)
+    {
+        var id = node.Require("id").ExpectInt();
+        var shapes = new List<TiledObject>();
+        if (node.TryGet("objectgroup", out var group) && group.TryGet("objects", out var objects))
+        {
+            foreach (var o in objects.ExpectArray())
+            {
+                shapes.Add(TiledObjectReader.Read(o));
+            }
+        }
+
+        var animation = new List<(int, int)>();
+        if (node.TryGet("animation", out var frames))
+        {
+            foreach (var f in frames.ExpectArray())
+            {
+                animation.Add((f.Require("tileid").ExpectInt(), f.Require("duration").ExpectInt()));
+            }
+        }
+
+        var image = node.OptionalString("image");
+        var tile = new TiledTile
+        {
+            Id = id,
+            Class = node.OptionalString("class") ?? node.OptionalString("type") ?? "",
+            Properties = TiledProperties.Read(node),
+            Shapes = shapes,
+            Image = image is null ? null : ImagePath(node.Require("image"), sourcePath, image),
+            ImageWidth = node.OptionalInt("imagewidth", 0),
+            ImageHeight = node.OptionalInt("imageheight", 0),
+            Animation = animation,
+        };
+        _ = tile.Properties.OptionalBool("oneWay");
+        return tile;
+    }
+
+    string ImagePath(ContentNode at, string sourcePath, string image)
+    {
+        try
+        {
+            var path = ContentRoot.Join(sourcePath, image);
+            return _library.Root.FileExists(path) ? path : throw at.Error($"missing image file '{path}'");
+        }
+        catch (ContentException e)
+        {
+            throw at.Locate(e);
+        }
+    }
+
+    static int Positive(ContentNode node, string key)
+    {
+        var child = node.Require(key);
+        var v = child.ExpectInt();
+        return v > 0 ? v : throw child.Error($"{key} must be above 0, got {v}");
+    }
+}

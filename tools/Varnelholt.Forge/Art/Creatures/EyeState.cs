@@ -1,0 +1,9 @@
+namespace Varnelholt.Forge.Art.Creatures;
+
+internal enum EyeState
+{
+    Open,
+    Angry,
+    Hurt,
+    Out,
+}

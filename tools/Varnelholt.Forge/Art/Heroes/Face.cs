@@ -1,0 +1,10 @@
+namespace Varnelholt.Forge.Art.Heroes;
+
+internal enum Face
+{
+    Normal,
+    Blink,
+    Hurt,
+    Happy,
+    Focus,
+}

@@ -1,0 +1,8 @@
+namespace Varnelholt.Forge.Art.Heroes;
+
+internal enum WeaponKind
+{
+    Sword,
+    Bow,
+    Staff,
+}
