@@ -3,6 +3,7 @@ using Varnelholt.Desktop.Demo;
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Storage;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -39,7 +40,7 @@ internal sealed class DesktopHost : IDisposable
     {
         StartLog();
         TextureLibrary.contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        // SETTINGS STORE: SettingsStore.Use(new FileSettingsBackend(dataFolder ...)) here, before anything reads settings.
+        SettingsStore.Use(new FileSettingsBackend(dataFolder, Debug.Log), Debug.Log);
         RegisterScenes();
         var sceneName = _options.Scene ?? StartScene.Default;
         if (SceneCatalog.IndexOf(sceneName) < 0)
@@ -84,7 +85,6 @@ internal sealed class DesktopHost : IDisposable
         dataFolder = HostDataFolder.Resolve(_options.DataDir);
         try
         {
-            Directory.CreateDirectory(dataFolder);
             Debug.OpenFile(Path.Combine(dataFolder, HostDataFolder.LogFileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -126,13 +126,13 @@ internal sealed class DesktopHost : IDisposable
 
     void OnFrameEnded()
     {
-        // SETTINGS STORE: SettingsStore.Tick(Time.realtimeSinceStartup) here (writes at most every couple of seconds).
+        // The store writes at most every couple of seconds while something changed.
+        SettingsStore.Tick(GetTime());
     }
 
     public void Dispose()
     {
         EngineLoop.frameEnded -= OnFrameEnded;
-        // SETTINGS STORE: SettingsStore.Save() here, so closing the window never loses a change.
         _input?.Dispose();
         _world?.Dispose();
         _textures.Dispose();
@@ -141,6 +141,9 @@ internal sealed class DesktopHost : IDisposable
         _mixer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();
+
+        // After the window has stored its placement, so closing never loses a change.
+        SettingsStore.Save();
         _text.Dispose();
     }
 }

@@ -6,6 +6,7 @@ using Varnelholt.Engine.Physics;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.Timing;
+using Varnelholt.Engine.UI;
 
 namespace Varnelholt.Engine.Core;
 
@@ -32,5 +33,6 @@ public static class EngineRuntime
         SettingsStore.UseMemory();
         RenderingRuntime.Reset();
         ContentRegistries.Reset();
+        UiRuntime.Reset();
     }
 }

@@ -1,0 +1,15 @@
+namespace Varnelholt.Engine.UI;
+
+/// <summary>Puts the UI's shared state back to its start: canvases, selectables, event systems, input, the window size.</summary>
+internal static class UiRuntime
+{
+    internal static void Reset()
+    {
+        CanvasRegistry.Reset();
+        Selectable.Reset();
+        EventSystem.Reset();
+        UiFrame.Reset();
+        UiInput.Reset();
+        UiScreen.Reset();
+    }
+}
