@@ -1,4 +1,6 @@
+using Varnelholt.Desktop.Audio;
 using Varnelholt.Desktop.Demo;
+using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Storage;
@@ -17,6 +19,7 @@ internal sealed class DesktopHost : IDisposable
     readonly FontCache _fonts = new();
     GameWindow? _window;
     AudioStartup? _audio;
+    RaylibMixer? _mixer;
     WorldRenderer? _world;
     RaylibScreenDrawer? _screen;
     IInputFeed? _input;
@@ -54,7 +57,11 @@ internal sealed class DesktopHost : IDisposable
 
         _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { fullScreen = true } : WindowMemory.Load());
         _audio = AudioStartup.Open(_options.Mute);
-        // AUDIO MIXER: when the engine's mixer interface lands, install the raylib mixer here if _audio.isReady.
+        if (_audio.isReady)
+        {
+            _mixer = new RaylibMixer();
+            AudioMixer.Use(_mixer);
+        }
         _world = new WorldRenderer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
 
@@ -67,6 +74,7 @@ internal sealed class DesktopHost : IDisposable
             _window.Update();
             _input.Poll(Screen.letterbox);
             EngineLoop.RunFrame(_clock.Next(), _render);
+            _mixer?.Update();
         }
 
         Debug.Log($"Quit after {_frame} frames");
@@ -129,6 +137,8 @@ internal sealed class DesktopHost : IDisposable
         _world?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+        AudioMixer.Use(null);
+        _mixer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();
 
