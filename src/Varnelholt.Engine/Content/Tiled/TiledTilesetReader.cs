@@ -146,7 +146,7 @@ public sealed class TiledTilesetReader
         var tile = new TiledTile
         {
             Id = id,
-            Class = node.OptionalString("class") ?? node.OptionalString("type") ?? "",
+            Class = TiledObjectReader.ClassOf(node),
             Properties = TiledProperties.Read(node),
             Shapes = shapes,
             Image = image is null ? null : ImagePath(node.Require("image"), sourcePath, image),
