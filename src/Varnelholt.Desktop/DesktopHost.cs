@@ -2,8 +2,10 @@ using Varnelholt.Desktop.Audio;
 using Varnelholt.Desktop.Demo;
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Storage;
+using Varnelholt.Engine.UI;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -49,6 +51,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _input = InputFeeds.Create(_options);
+        UiInput.source = DeviceUiInput.instance;
         var seed = _input.recordedSeed ?? _options.Seed ?? Environment.TickCount;
         GameRandom.InitState(seed);
         _input.Begin(seed);
