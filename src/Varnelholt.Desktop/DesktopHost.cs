@@ -1,11 +1,13 @@
 using Varnelholt.Desktop.Audio;
 using Varnelholt.Desktop.Demo;
 using Varnelholt.Engine.Audio;
+using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.UI;
+using Varnelholt.Game;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -100,7 +102,15 @@ internal sealed class DesktopHost : IDisposable
 
     static void RegisterScenes()
     {
-        // CONTENT: register the content scenes (home, levels) here; the demo stays available by name.
+        GameSetup.Install();
+        var root = ContentRoot.NextToExecutable();
+        if (File.Exists(Path.Combine(root.FullPath, SceneList.DefaultPath)))
+        {
+            var content = new ContentLibrary(root);
+            content.UseAsAssetRoot();
+            content.RegisterScenes();
+        }
+
         DemoScene.Register();
     }
 
