@@ -1,10 +1,14 @@
 using Varnelholt.Forge.Art;
 using Varnelholt.Forge.Art.Backgrounds;
+using Varnelholt.Forge.Art.Fonts;
 using Varnelholt.Forge.Art.Creatures;
 using Varnelholt.Forge.Art.Heroes;
 using Varnelholt.Forge.Art.Items;
 using Varnelholt.Forge.Art.Tiles;
+using Varnelholt.Forge.Art.Ui;
+using Varnelholt.Forge.Audio;
 using Varnelholt.Forge.Core;
+using Varnelholt.Forge.Music;
 
 namespace Varnelholt.Forge;
 
@@ -21,5 +25,9 @@ internal static class Generators
         new LevelSheet(),
         new TilesetGenerator(),
         new BackgroundGenerator(),
+        new UiSheet(),
+        new FontGenerator(),
+        new SoundGenerator(),
+        new MusicGenerator(),
     ];
 }
