@@ -18,6 +18,7 @@ internal static class Generators
     public static IReadOnlyList<IGenerator> All { get; } =
     [
         new HeroSheets(),
+        new SheetArtGenerator("pets", new PetArt("pet1", owl: false), new PetArt("pet2", owl: true)),
         new SheetArtGenerator("enemies", new WalkerArt(), new SnailArt(), new DragonArt(), new BeeArt(), new JinnArt(), new FishArt(), new GhostArt(), new SpiderArt(), new GolemArt(), new BatBossArt()),
         new PickupSheet(),
         new ProjectileSheet(),

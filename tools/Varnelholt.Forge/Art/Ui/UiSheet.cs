@@ -29,8 +29,8 @@ internal sealed class UiSheet : IGenerator
         sheet.Add("button_pressed", UiWidgets.Button(pal, "pressed", true), border: buttonBorder);
         sheet.Add("button_disabled", UiWidgets.Button(pal, "disabled", false), border: buttonBorder);
         sheet.BreakRow();
-        sheet.Add("slider_track", UiWidgets.Track(pal, false), border: [5, 5, 5, 5]);
-        sheet.Add("slider_fill", UiWidgets.Track(pal, true), border: [5, 5, 5, 5]);
+        sheet.Add("slider_track", UiWidgets.Track(pal, false), border: [5, 4, 5, 4]);
+        sheet.Add("slider_fill", UiWidgets.Track(pal, true), border: [5, 4, 5, 4]);
         sheet.Add("slider_knob", UiWidgets.Knob(pal));
         sheet.Add("checkbox_off", UiWidgets.Checkbox(pal, false));
         sheet.Add("checkbox_on", UiWidgets.Checkbox(pal, true));
