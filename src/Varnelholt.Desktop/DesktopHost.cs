@@ -1,7 +1,9 @@
 using Varnelholt.Desktop.Demo;
+using Varnelholt.Desktop.Devices;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Storage;
+using Varnelholt.Engine.UI;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -55,6 +57,8 @@ internal sealed class DesktopHost : IDisposable
         _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { fullScreen = true } : WindowMemory.Load());
         _audio = AudioStartup.Open(_options.Mute);
         // AUDIO MIXER: when the engine's mixer interface lands, install the raylib mixer here if _audio.isReady.
+        GamepadMappings.Load();
+        UiInput.source = new HostUiInput();
         _world = new WorldRenderer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
 

@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.UI;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -85,6 +86,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         Screen.SetWindowSize(GetScreenWidth(), GetScreenHeight());
+        UiScreen.SetSize(GetScreenWidth(), GetScreenHeight());
         Screen.isFullScreen = isFullScreen;
     }
 
