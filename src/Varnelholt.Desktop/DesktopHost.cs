@@ -1,5 +1,7 @@
 using Varnelholt.Desktop.Demo;
 using Varnelholt.Desktop.Devices;
+using Varnelholt.Desktop.Sound;
+using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Storage;
@@ -23,6 +25,7 @@ internal sealed class DesktopHost : IDisposable
     RaylibScreenDrawer? _screen;
     IInputFeed? _input;
     FrameClock? _clock;
+    RaylibMixer? _mixer;
     int _frame;
     bool _quit;
 
@@ -56,7 +59,12 @@ internal sealed class DesktopHost : IDisposable
 
         _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { fullScreen = true } : WindowMemory.Load());
         _audio = AudioStartup.Open(_options.Mute);
-        // AUDIO MIXER: when the engine's mixer interface lands, install the raylib mixer here if _audio.isReady.
+        if (_audio.isReady)
+        {
+            _mixer = new RaylibMixer();
+            AudioMixer.Use(_mixer);
+        }
+
         GamepadMappings.Load();
         UiInput.source = new HostUiInput();
         _world = new WorldRenderer(_textures, _fonts, _text);
@@ -122,6 +130,8 @@ internal sealed class DesktopHost : IDisposable
 
     void OnFrameEnded()
     {
+        _mixer?.Update();
+
         // The store writes at most every couple of seconds while something changed.
         SettingsStore.Tick(GetTime());
     }
@@ -133,6 +143,8 @@ internal sealed class DesktopHost : IDisposable
         _world?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+        AudioMixer.Use(null);
+        _mixer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();
 
