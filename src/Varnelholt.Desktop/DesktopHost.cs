@@ -42,6 +42,7 @@ internal sealed class DesktopHost : IDisposable
     {
         StartLog();
         TextureLibrary.contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        RenderingAssets.Register();
         SettingsStore.Use(new FileSettingsBackend(dataFolder, Debug.Log), Debug.Log);
         RegisterScenes();
         var sceneName = _options.Scene ?? StartScene.Default;
