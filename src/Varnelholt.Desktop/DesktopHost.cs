@@ -2,6 +2,7 @@ using Varnelholt.Desktop.Demo;
 using Varnelholt.Desktop.Devices;
 using Varnelholt.Desktop.Sound;
 using Varnelholt.Engine.Audio;
+using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Storage;
@@ -100,9 +101,16 @@ internal sealed class DesktopHost : IDisposable
         Debug.Log($"Varnelholt starting; data folder: {dataFolder}");
     }
 
+    /// <summary>The content's scene list first (its order is the build order), then the demonstration scene.</summary>
     static void RegisterScenes()
     {
-        // CONTENT: register the content scenes (home, levels) here; the demo stays available by name.
+        var folder = Path.Combine(AppContext.BaseDirectory, "content");
+        if (File.Exists(Path.Combine(folder, SceneList.DefaultPath)))
+        {
+            var scenes = new ContentLibrary(new ContentRoot(folder)).RegisterScenes();
+            Debug.Log($"Scenes: {scenes.Count} from content/{SceneList.DefaultPath}");
+        }
+
         DemoScene.Register();
     }
 
