@@ -1,9 +1,9 @@
+using Varnelholt.Desktop.Audio;
 using Varnelholt.Desktop.Demo;
-using Varnelholt.Desktop.Devices;
-using Varnelholt.Desktop.Sound;
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.UI;
@@ -22,11 +22,11 @@ internal sealed class DesktopHost : IDisposable
     readonly FontCache _fonts = new();
     GameWindow? _window;
     AudioStartup? _audio;
+    RaylibMixer? _mixer;
     WorldRenderer? _world;
     RaylibScreenDrawer? _screen;
     IInputFeed? _input;
     FrameClock? _clock;
-    RaylibMixer? _mixer;
     int _frame;
     bool _quit;
 
@@ -53,6 +53,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _input = InputFeeds.Create(_options);
+        UiInput.source = DeviceUiInput.instance;
         var seed = _input.recordedSeed ?? _options.Seed ?? Environment.TickCount;
         GameRandom.InitState(seed);
         _input.Begin(seed);
@@ -67,8 +68,6 @@ internal sealed class DesktopHost : IDisposable
             AudioMixer.Use(_mixer);
         }
 
-        GamepadMappings.Load();
-        UiInput.source = new HostUiInput();
         _world = new WorldRenderer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
 
@@ -81,6 +80,7 @@ internal sealed class DesktopHost : IDisposable
             _window.Update();
             _input.Poll(Screen.letterbox);
             EngineLoop.RunFrame(_clock.Next(), _render);
+            _mixer?.Update();
         }
 
         Debug.Log($"Quit after {_frame} frames");
@@ -139,8 +139,6 @@ internal sealed class DesktopHost : IDisposable
 
     void OnFrameEnded()
     {
-        _mixer?.Update();
-
         // The store writes at most every couple of seconds while something changed.
         SettingsStore.Tick(GetTime());
     }

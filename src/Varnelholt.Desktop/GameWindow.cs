@@ -1,6 +1,5 @@
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
-using Varnelholt.Engine.UI;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -86,7 +85,6 @@ internal sealed class GameWindow : IDisposable
         }
 
         Screen.SetWindowSize(GetScreenWidth(), GetScreenHeight());
-        UiScreen.SetSize(GetScreenWidth(), GetScreenHeight());
         Screen.isFullScreen = isFullScreen;
     }
 

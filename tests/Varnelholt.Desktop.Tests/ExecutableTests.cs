@@ -110,6 +110,6 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         var replay = GameProcess.Run(_display.name, "--frames", "25", "--seed", "99", "--input", recording, "--mute", "--data-dir", data);
         Assert.Equal(0, replay.exitCode);
         Assert.Contains("Seed: 11", LogText);
-        Assert.Contains("Input replay finished after 20 frames", LogText);
+        Assert.Contains("Replay finished after 20 frames", LogText);
     }
 }

@@ -1,4 +1,5 @@
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Engine.Animation;
 
@@ -22,6 +23,9 @@ public sealed class AnimationClip
 
     public List<PropertyCurve> curves { get; } = new();
 
+    /// <summary>Sprite frames for sprite renderers.</summary>
+    public List<SpriteCurve> spriteCurves { get; } = new();
+
     public List<AnimationEvent> events { get; } = new();
 
     /// <summary>Seconds; the length given, or else the time of the last key or event.</summary>
@@ -38,6 +42,11 @@ public sealed class AnimationClip
             foreach (var c in curves)
             {
                 last = Math.Max(last, c.curve.duration);
+            }
+
+            foreach (var s in spriteCurves)
+            {
+                last = Math.Max(last, s.duration);
             }
 
             foreach (var e in events)
@@ -69,6 +78,32 @@ public sealed class AnimationClip
     /// <summary>Switches the object at <paramref name="path"/> on and off at the given times.</summary>
     public AnimationClip AddActive(string path, params (float Time, bool Active)[] keys)
         => AddCurve(path, AnimatedProperty.Active, Array.ConvertAll(keys, k => new Keyframe(k.Time, k.Active ? 1f : 0f, Ease.Constant)));
+
+    /// <summary>Shows <paramref name="frames"/> one after another at <paramref name="frameRate"/> per second; the clip lasts at least all of them.</summary>
+    public AnimationClip AddSpriteFrames(string path, IReadOnlyList<Sprite?> frames, float frameRate)
+    {
+        if (!(frameRate > 0f))
+        {
+            throw new ArgumentOutOfRangeException(nameof(frameRate), $"Clip \"{name}\" needs a frame rate above zero");
+        }
+
+        var keys = new SpriteKeyframe[frames.Count];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = new SpriteKeyframe(i / frameRate, frames[i]);
+        }
+
+        spriteCurves.Add(new SpriteCurve(path, keys));
+        _length = Math.Max(length, frames.Count / frameRate);
+        return this;
+    }
+
+    /// <summary>Shows each sprite from its time on.</summary>
+    public AnimationClip AddSprites(string path, params SpriteKeyframe[] keys)
+    {
+        spriteCurves.Add(new SpriteCurve(path, keys));
+        return this;
+    }
 
     public AnimationClip AddEvent(AnimationEvent animationEvent)
     {

@@ -1,4 +1,5 @@
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Engine.Animation;
 
@@ -15,8 +16,23 @@ internal sealed class ClipBinder
         public bool written;
     }
 
+    sealed class BoundSprite
+    {
+        public string path = "";
+        public SpriteRenderer renderer = null!;
+        public Sprite? defaultSprite;
+        public bool written;
+    }
+
+    sealed class ClipTargets
+    {
+        public Bound?[] curves = Array.Empty<Bound?>();
+        public BoundSprite?[] sprites = Array.Empty<BoundSprite?>();
+    }
+
     readonly List<Bound> _bound = new();
-    readonly Dictionary<AnimationClip, Bound?[]> _clips = new(ReferenceEqualityComparer.Instance);
+    readonly List<BoundSprite> _sprites = new();
+    readonly Dictionary<AnimationClip, ClipTargets> _clips = new(ReferenceEqualityComparer.Instance);
     IAnimationEventReceiver[] _receivers = Array.Empty<IAnimationEventReceiver>();
     Transform? _root;
 
@@ -27,6 +43,7 @@ internal sealed class ClipBinder
     {
         _root = root;
         _bound.Clear();
+        _sprites.Clear();
         _clips.Clear();
         _receivers = root.gameObject.GetComponents<IAnimationEventReceiver>();
         foreach (var clip in clips)
@@ -42,6 +59,7 @@ internal sealed class ClipBinder
     {
         _root = null;
         _bound.Clear();
+        _sprites.Clear();
         _clips.Clear();
     }
 
@@ -50,6 +68,11 @@ internal sealed class ClipBinder
         foreach (var b in _bound)
         {
             b.written = false;
+        }
+
+        foreach (var s in _sprites)
+        {
+            s.written = false;
         }
     }
 
@@ -62,12 +85,23 @@ internal sealed class ClipBinder
         }
 
         var curves = clip.curves;
-        for (var i = 0; i < targets.Length && i < curves.Count; i++)
+        for (var i = 0; i < targets.curves.Length && i < curves.Count; i++)
         {
-            var target = targets[i];
+            var target = targets.curves[i];
             if (target is not null)
             {
                 Write(target, curves[i].curve.Evaluate(time));
+                target.written = true;
+            }
+        }
+
+        var spriteCurves = clip.spriteCurves;
+        for (var i = 0; i < targets.sprites.Length && i < spriteCurves.Count; i++)
+        {
+            var target = targets.sprites[i];
+            if (target is not null && !target.renderer.IsDestroyed)
+            {
+                target.renderer.sprite = spriteCurves[i].Evaluate(time);
                 target.written = true;
             }
         }
@@ -81,6 +115,14 @@ internal sealed class ClipBinder
             if (!b.written)
             {
                 Write(b, b.defaultValue);
+            }
+        }
+
+        foreach (var s in _sprites)
+        {
+            if (!s.written && !s.renderer.IsDestroyed)
+            {
+                s.renderer.sprite = s.defaultSprite;
             }
         }
     }
@@ -123,17 +165,52 @@ internal sealed class ClipBinder
         }
     }
 
-    Bound?[] BindClip(AnimationClip clip)
+    ClipTargets BindClip(AnimationClip clip)
     {
-        var targets = new Bound?[clip.curves.Count];
-        for (var i = 0; i < targets.Length; i++)
+        var targets = new ClipTargets
+        {
+            curves = new Bound?[clip.curves.Count],
+            sprites = new BoundSprite?[clip.spriteCurves.Count],
+        };
+        for (var i = 0; i < targets.curves.Length; i++)
         {
             var curve = clip.curves[i];
-            targets[i] = FindOrBind(curve.path, curve.property, clip);
+            targets.curves[i] = FindOrBind(curve.path, curve.property, clip);
+        }
+
+        for (var i = 0; i < targets.sprites.Length; i++)
+        {
+            targets.sprites[i] = FindOrBindSprite(clip.spriteCurves[i].path, clip);
         }
 
         _clips[clip] = targets;
         return targets;
+    }
+
+    BoundSprite? FindOrBindSprite(string path, AnimationClip clip)
+    {
+        foreach (var s in _sprites)
+        {
+            if (s.path == path)
+            {
+                return s;
+            }
+        }
+
+        var root = _root!;
+        var transform = path.Length == 0 ? root : root.Find(path);
+        var renderer = transform?.gameObject.GetComponent<SpriteRenderer>();
+        if (renderer is null)
+        {
+            Debug.LogWarning(transform is null
+                ? $"Clip \"{clip.name}\" on \"{root.name}\": no object at \"{path}\"; its sprite frames are skipped"
+                : $"Clip \"{clip.name}\" on \"{root.name}\": \"{transform.name}\" has no sprite renderer; its sprite frames are skipped");
+            return null;
+        }
+
+        var bound = new BoundSprite { path = path, renderer = renderer, defaultSprite = renderer.sprite };
+        _sprites.Add(bound);
+        return bound;
     }
 
     Bound? FindOrBind(string path, AnimatedProperty property, AnimationClip clip)

@@ -34,8 +34,5 @@ public static class PersistentEventBinders
         InstallEngineBinders();
     }
 
-    // The UI module adds its button event binder here, so a reset keeps it.
-    static void InstallEngineBinders()
-    {
-    }
+    static void InstallEngineBinders() => _binders.Add(new UiEventBinder());
 }

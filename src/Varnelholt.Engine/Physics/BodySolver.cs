@@ -35,6 +35,7 @@ internal static class BodySolver
         public Vector2 otherVelocity;
         public float normalImpulse;
         public float tangentImpulse;
+        public bool inactive;
     }
 
     static Contact[] _contacts = new Contact[32];
@@ -273,6 +274,7 @@ internal static class BodySolver
             var closing = Vector2.Dot(v - c.otherVelocity, c.m.normal);
             var bounce = MathF.Max(c.self.bounciness, c.other.bounciness);
             c.bounceSpeed = bounce > 0 && closing < -BounceThreshold && c.m.separation <= Skin ? -bounce * closing : 0f;
+            c.inactive = c.m.atCorner && c.m.separation > 0 && !PathCutsCorner(c.m, (v - c.otherVelocity) * h);
         }
 
         for (var iteration = 0; iteration < VelocityIterations; iteration++)
@@ -280,10 +282,16 @@ internal static class BodySolver
             for (var i = 0; i < _count; i++)
             {
                 ref var c = ref _contacts[i];
+                if (c.inactive)
+                {
+                    continue;
+                }
+
                 var n = c.m.normal;
                 var otherVelocity = c.inverseMassOther > 0 ? c.otherBody!.velocity : c.otherVelocity;
                 var combined = inverseMass + c.inverseMassOther;
-                var target = MathF.Max(c.bounceSpeed, -MathF.Max(c.m.separation, 0f) / h);
+                // A bouncing contact leaves at its bounce speed; any other may close only the gap it has.
+                var target = c.bounceSpeed > 0 ? c.bounceSpeed : -MathF.Max(c.m.separation, 0f) / h;
                 var closing = Vector2.Dot(v - otherVelocity, n);
                 var impulse = (target - closing) / combined;
                 var total = MathF.Max(c.normalImpulse + impulse, 0f);
@@ -321,6 +329,16 @@ internal static class BodySolver
         }
 
         return touching;
+    }
+
+    /// <summary>Whether the circle, moving by <paramref name="bodyMove"/> relative to the other part, cuts into the corner (by more than the slop).</summary>
+    static bool PathCutsCorner(in Manifold m, Vector2 bodyMove)
+    {
+        // The circle moves relative to the corner: with the body when the circle is the body's, against it otherwise.
+        var move = m.circleIsBody ? bodyMove : -bodyMove;
+        var length = move.Length();
+        var reach = m.circleRadius - Slop;
+        return length > 1e-7f && reach > 0 && RayTests.Circle(m.point0, reach, m.circleCenter, move / length, length, out _, out _, out _);
     }
 
     /// <summary>Collects contacts of the body's solid parts within <paramref name="margin"/>.</summary>

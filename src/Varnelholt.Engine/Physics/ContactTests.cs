@@ -6,11 +6,14 @@ namespace Varnelholt.Engine.Physics;
 /// </summary>
 internal static class ContactTests
 {
+    const float MinFaceOverlap = 2f * BodySolver.Slop;
+
     public static bool Find(ShapePart body, ShapePart other, Vector2 displacement, float margin, out Manifold m)
     {
         m = default;
         if (body.kind == ShapeKind.Circle)
         {
+            m.circleIsBody = true;
             return other.kind == ShapeKind.Circle
                 ? CircleCircle(body.center, body.radius, other.center, other.radius, margin, ref m)
                 : CirclePolygon(body.center, body.radius, body.center - displacement, other, margin, ref m);
@@ -25,6 +28,7 @@ internal static class ContactTests
             }
 
             m.normal = -m.normal;
+            m.circleIsBody = false;
             return true;
         }
 
@@ -59,25 +63,32 @@ internal static class ContactTests
             return CircleLine(c, r, previousCenter, poly, margin, ref m);
         }
 
-        var face = 0;
+        // The face the center lies furthest outside of; seams between pieces never push.
+        var face = -1;
         var faceSeparation = float.MinValue;
         for (var i = 0; i < poly.count; i++)
         {
             var s = Vector2.Dot(poly.normals[i], c - verts[i]);
-            if (s > faceSeparation)
+            if (s > r + margin)
+            {
+                return false;
+            }
+
+            if (s > faceSeparation && !poly.IsInternalEdge(i))
             {
                 faceSeparation = s;
                 face = i;
             }
         }
 
-        if (faceSeparation > r + margin)
+        if (face < 0)
         {
             return false;
         }
 
         var a = verts[face];
-        var b = verts[face + 1 == poly.count ? 0 : face + 1];
+        var next = face + 1 == poly.count ? 0 : face + 1;
+        var b = verts[next];
         var n = poly.normals[face];
         if (faceSeparation <= 0)
         {
@@ -90,7 +101,12 @@ internal static class ContactTests
         var u = Vector2.Dot(c - a, e) / e.LengthSquared();
         if (u < 0 || u > 1)
         {
-            return Corner(c, r, u < 0 ? a : b, margin, ref m);
+            // A corner where the outline meets a seam is flat ground carrying on into the next piece.
+            var neighbour = u < 0 ? (face == 0 ? poly.count - 1 : face - 1) : next;
+            if (!poly.IsInternalEdge(neighbour))
+            {
+                return Corner(c, r, u < 0 ? a : b, margin, ref m);
+            }
         }
 
         m.normal = n;
@@ -137,6 +153,9 @@ internal static class ContactTests
 
         m.normal = distance > 1e-9f ? d / distance : Vector2.UnitY;
         m.AddPoint(corner, distance - r);
+        m.atCorner = true;
+        m.circleCenter = c;
+        m.circleRadius = r;
         return true;
     }
 
@@ -277,6 +296,14 @@ internal static class ContactTests
         {
             var lo = MathF.Max(0, MathF.Min(s1, s2));
             var hi = MathF.Min(length, MathF.Max(s1, s2));
+
+            // A sliver past the end of the face is a body grazing a corner it sits level with (ground made of
+            // separate boxes): it is not a wall, so a sliding body does not catch on it.
+            if (hi - lo < MinFaceOverlap && (MathF.Min(s1, s2) < 0 || MathF.Max(s1, s2) > length))
+            {
+                return;
+            }
+
             p1 = Vector2.Lerp(i1, i2, (lo - s1) / (s2 - s1));
             p2 = Vector2.Lerp(i1, i2, (hi - s1) / (s2 - s1));
         }

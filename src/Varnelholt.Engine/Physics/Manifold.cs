@@ -12,6 +12,13 @@ internal struct Manifold
     public Vector2 point1;
     public int pointCount;
 
+    // Set when a circle meets a polygon corner: the solver checks such contacts against the real path, because
+    // the corner's slanted normal would otherwise stop a circle sliding level past it.
+    public bool atCorner;
+    public Vector2 circleCenter;
+    public float circleRadius;
+    public bool circleIsBody;
+
     public void AddPoint(Vector2 p, float s)
     {
         if (pointCount == 0)

@@ -1,4 +1,5 @@
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Engine.UI;
 
@@ -38,8 +39,8 @@ public sealed class Canvas : Behaviour
                 return MathF.Max(0.01f, constantScaleFactor);
             }
 
-            var byWidth = UiScreen.width / MathF.Max(1f, referenceResolution.X);
-            var byHeight = UiScreen.height / MathF.Max(1f, referenceResolution.Y);
+            var byWidth = Screen.width / MathF.Max(1f, referenceResolution.X);
+            var byHeight = Screen.height / MathF.Max(1f, referenceResolution.Y);
             return screenMatchMode switch
             {
                 ScreenMatchMode.Expand => MathF.Min(byWidth, byHeight),
@@ -51,7 +52,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>The canvas's size in canvas units: the window divided by the scale factor.</summary>
-    public Vector2 size => UiScreen.size / scaleFactor;
+    public Vector2 size => new Vector2(Screen.width, Screen.height) / scaleFactor;
 
     public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
@@ -88,7 +89,7 @@ public sealed class Canvas : Behaviour
     internal Matrix3x2 RootMatrix(Vector2 pivot)
     {
         var s = scaleFactor;
-        return new Matrix3x2(s, 0, 0, s, pivot.X * UiScreen.width, pivot.Y * UiScreen.height);
+        return new Matrix3x2(s, 0, 0, s, pivot.X * Screen.width, pivot.Y * Screen.height);
     }
 
     protected override void Awake()

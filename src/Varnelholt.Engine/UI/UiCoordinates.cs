@@ -1,3 +1,5 @@
+using Varnelholt.Engine.Rendering;
+
 namespace Varnelholt.Engine.UI;
 
 /// <summary>Conversions between screen coordinates (window pixels, origin bottom-left, y up) and canvas or rectangle frames.</summary>

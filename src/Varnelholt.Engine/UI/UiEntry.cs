@@ -1,3 +1,5 @@
+using Varnelholt.Engine.Rendering;
+
 namespace Varnelholt.Engine.UI;
 
 /// <summary>One graphic of this frame's UI in draw order, with everything layout worked out for it.</summary>

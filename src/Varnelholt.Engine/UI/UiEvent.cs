@@ -31,7 +31,7 @@ public class UiEvent : UiEventBase
         var calls = persistentCalls;
         for (var i = 0; i < calls.Count; i++)
         {
-            calls[i].Invoke(default(PersistentCall.NoValue));
+            calls[i].Invoke(default(PersistentListener.NoValue));
         }
 
         // A listener may add or remove listeners; this call still reaches the ones present when it began.

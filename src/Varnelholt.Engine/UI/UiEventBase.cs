@@ -6,12 +6,12 @@ namespace Varnelholt.Engine.UI;
 [Serializable]
 public abstract class UiEventBase
 {
-    [SerializeField] List<PersistentCall> _persistentCalls = new();
+    [SerializeField] List<PersistentListener> _persistentCalls = new();
 
     /// <summary>The type of value the event passes, or null for an event without one.</summary>
     internal abstract Type? eventValueType { get; }
 
-    internal List<PersistentCall> persistentCalls => _persistentCalls;
+    internal List<PersistentListener> persistentCalls => _persistentCalls;
 
     public int GetPersistentEventCount() => _persistentCalls.Count;
 
@@ -37,27 +37,27 @@ public abstract class UiEventBase
             throw new ArgumentException($"A listener on '{target.name}' names no operation", nameof(methodName));
         }
 
-        var call = new PersistentCall { target = target, methodName = methodName };
+        var call = new PersistentListener { target = target, methodName = methodName };
         SetArgument(call, argument, methodName);
         if (call.argumentKind == PersistentArgumentKind.None && eventValueType is not null
-            && PersistentCall.Resolve(target.GetType(), methodName, PersistentArgumentKind.EventValue, eventValueType, out _) is not null)
+            && PersistentListener.Resolve(target.GetType(), methodName, PersistentArgumentKind.EventValue, eventValueType, out _) is not null)
         {
             call.argumentKind = PersistentArgumentKind.EventValue;
         }
 
         // Whole numbers from data may feed an operation that takes a float.
         if (call.argumentKind == PersistentArgumentKind.Int
-            && PersistentCall.Resolve(target.GetType(), methodName, PersistentArgumentKind.Int, eventValueType, out _) is null
-            && PersistentCall.Resolve(target.GetType(), methodName, PersistentArgumentKind.Float, eventValueType, out _) is not null)
+            && PersistentListener.Resolve(target.GetType(), methodName, PersistentArgumentKind.Int, eventValueType, out _) is null
+            && PersistentListener.Resolve(target.GetType(), methodName, PersistentArgumentKind.Float, eventValueType, out _) is not null)
         {
             call.argumentKind = PersistentArgumentKind.Float;
             call.floatArgument = call.intArgument;
         }
 
-        if (PersistentCall.Resolve(target.GetType(), methodName, call.argumentKind, eventValueType, out var error) is null)
+        if (PersistentListener.Resolve(target.GetType(), methodName, call.argumentKind, eventValueType, out var error) is null)
         {
             var also = call.argumentKind == PersistentArgumentKind.None && eventValueType is not null
-                ? $" or one {PersistentCall.TypeName(eventValueType)} argument (the event's value)"
+                ? $" or one {PersistentListener.TypeName(eventValueType)} argument (the event's value)"
                 : "";
             throw new ArgumentException($"Listener on '{target.name}': {error}{(also.Length > 0 ? $"; it needs no argument{also}" : "")}", nameof(methodName));
         }
@@ -65,7 +65,7 @@ public abstract class UiEventBase
         _persistentCalls.Add(call);
     }
 
-    static void SetArgument(PersistentCall call, object? argument, string methodName)
+    static void SetArgument(PersistentListener call, object? argument, string methodName)
     {
         switch (argument)
         {

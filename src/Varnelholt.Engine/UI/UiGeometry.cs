@@ -1,4 +1,5 @@
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Engine.UI;
 

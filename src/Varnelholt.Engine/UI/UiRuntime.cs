@@ -10,6 +10,5 @@ internal static class UiRuntime
         EventSystem.Reset();
         UiFrame.Reset();
         UiInput.Reset();
-        UiScreen.Reset();
     }
 }

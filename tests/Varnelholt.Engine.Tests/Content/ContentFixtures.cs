@@ -8,7 +8,13 @@ internal static class ContentFixtures
 {
     public static string Folder(string name) => Path.Combine(AppContext.BaseDirectory, "Content", "Fixtures", name);
 
-    public static ContentLibrary Library(string name) => new(new ContentRoot(Folder(name)));
+    public static ContentLibrary Library(string name) => Ready(new ContentLibrary(new ContentRoot(Folder(name))));
+
+    static ContentLibrary Ready(ContentLibrary library)
+    {
+        library.UseAsAssetRoot();
+        return library;
+    }
 
     /// <summary>A fresh engine with the test components, the test asset kind, the click binder and the named layers.</summary>
     public static void ResetEngine()
@@ -16,7 +22,7 @@ internal static class ContentFixtures
         EngineRuntime.Reset();
         Debug.writeToStandardError = false;
         ComponentTypes.AddAssembly(typeof(TestHero).Assembly);
-        AssetResolvers.Register("testicon", typeof(TestIcon), r => new TestIcon(r.Path), ".png");
+        AssetResolvers.Register("testicon", typeof(TestIcon), r => new TestIcon(r.Path));
         PersistentEventBinders.Register(new TestClickBinder());
         Layers.SetName(8, "Platform");
         Layers.SetName(9, "Player");
@@ -46,7 +52,7 @@ internal static class ContentFixtures
             File.WriteAllText(full, text);
         }
 
-        public ContentLibrary Library() => new(new ContentRoot(Folder));
+        public ContentLibrary Library() => Ready(new ContentLibrary(new ContentRoot(Folder)));
 
         public void Dispose()
         {

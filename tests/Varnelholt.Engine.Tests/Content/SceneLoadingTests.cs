@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
 
@@ -52,6 +51,20 @@ public sealed class SceneLoadingTests
 
         Assert.Equal(["play 2", "quit"], menu.log);
         Assert.All(click.calls, c => Assert.Same(menu, c.Target));
+    }
+
+    [Fact]
+    public void Ui_events_keep_their_listeners_and_copies_call_their_own_targets()
+    {
+        var template = _library.LoadTemplate("templates/menu.json");
+        var copy = EngineObject.Instantiate(template);
+
+        copy.transform.Find("Play")!.GetComponent<Varnelholt.Engine.UI.Button>()!.onClick.Invoke();
+        copy.transform.Find("Volume")!.GetComponent<Varnelholt.Engine.UI.Slider>()!.onValueChanged.Invoke(0.5f);
+
+        Assert.Equal(["play 2", "volume 0.5"], copy.GetComponent<TestMenu>()!.log);
+        Assert.Empty(template.GetComponent<TestMenu>()!.log);
+        Assert.False(copy.transform.Find("Play")!.gameObject.activeSelf);
     }
 
     [Fact]

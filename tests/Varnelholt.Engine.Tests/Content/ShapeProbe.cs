@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varnelholt.Engine.Content.Tiled;
 
 namespace Varnelholt.Engine.Tests.Content;

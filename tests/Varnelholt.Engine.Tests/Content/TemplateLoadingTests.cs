@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
 
@@ -101,6 +100,27 @@ public sealed class TemplateLoadingTests
         Assert.Equal(["icons/star.png#", "icons/star.png#small"], requests);
         var wrongField = Assert.Throws<ContentException>(() => _library.Assets.Resolve("testicon", "icons/star.png", null, typeof(Waypoint)));
         Assert.Equal("a 'testicon' asset (TestIcon) cannot go into a field of type Waypoint", wrongField.Message);
+    }
+
+    [Fact]
+    public void Textures_clips_and_fonts_load_through_the_engine_libraries()
+    {
+        var probe = _library.LoadTemplate("templates/speaker.json").GetComponent<AssetProbe>()!;
+
+        Assert.Equal(("backgrounds/sky.png", 32, 16), (probe.picture!.path, probe.picture.width, probe.picture.height));
+        Assert.Equal(0.1f, probe.jump!.length, 3);
+        Assert.Equal(("fonts/pixel.ttf", 8), (probe.font!.path, probe.font.baseSize));
+        Assert.Same(probe.picture, Varnelholt.Engine.Rendering.TextureLibrary.Load("backgrounds/sky.png"));
+    }
+
+    [Fact]
+    public void Sprites_come_from_their_sheet_by_name()
+    {
+        var probe = _library.LoadTemplate("templates/look.json").GetComponent<SpriteProbe>()!;
+
+        Assert.Equal("idle_1", probe.look!.name);
+        Assert.Equal(["idle_0", "idle_1"], probe.frames.Select(f => f.name));
+        Assert.Same(probe.sheet!.GetSprite("idle_1"), probe.look);
     }
 
     [Fact]

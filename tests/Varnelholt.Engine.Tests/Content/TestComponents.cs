@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
 
@@ -80,7 +79,7 @@ public sealed class TestWeapon : Behaviour
 /// <summary>A click event that keeps the checked calls, like a button's persistent bindings.</summary>
 public sealed class TestClickEvent
 {
-    public readonly List<PersistentCall> calls = new();
+    public readonly List<EventEntry> calls = new();
 
     public void Invoke()
     {
@@ -95,7 +94,9 @@ public sealed class TestClickBinder : IPersistentEventBinder
 {
     public bool Handles(Type fieldType) => fieldType == typeof(TestClickEvent);
 
-    public object? Bind(object? current, Type fieldType, IReadOnlyList<PersistentCall> calls)
+    public Type? ValueType(Type fieldType) => null;
+
+    public object? Bind(object? current, Type fieldType, IReadOnlyList<EventEntry> calls)
     {
         var e = current as TestClickEvent ?? new TestClickEvent();
         e.calls.AddRange(calls);
@@ -115,6 +116,8 @@ public sealed class TestMenu : Behaviour
     public void OnPlay(int level) => log.Add("play " + level);
 
     public void OnQuit() => log.Add("quit");
+
+    public void SetVolume(float volume) => log.Add("volume " + volume.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }
 
 /// <summary>Notes, when it wakes, whether its reference is already set and how many heroes exist.</summary>
@@ -148,4 +151,18 @@ public sealed class WalkerProbe : Behaviour
     public List<Vector2> patrol = new();
     public GameObject? partner;
     public TestRect zone;
+}
+
+public sealed class AssetProbe : Behaviour
+{
+    public Varnelholt.Engine.Rendering.Texture2D? picture;
+    public Varnelholt.Engine.Audio.AudioClip? jump;
+    public Varnelholt.Engine.Rendering.Font? font;
+}
+
+public sealed class SpriteProbe : Behaviour
+{
+    public Varnelholt.Engine.Rendering.Sprite? look;
+    public List<Varnelholt.Engine.Rendering.Sprite> frames = new();
+    public Varnelholt.Engine.Rendering.SpriteSheet? sheet;
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Content.Tiled;
 using Varnelholt.Engine.Core;
@@ -28,7 +27,7 @@ public sealed class TiledLevelTests
         SceneManager.LoadSceneNow("Slopes");
 
         var roots = SceneManager.GetActiveScene().RootObjects.Select(r => r.name);
-        Assert.Equal(["Managers", "Camera", "Decor", "Ground", "Walker A", "Walker", "Zone 1", "Flipped"], roots);
+        Assert.Equal(["Managers", "Camera", "Sky", "Decor", "Ground", "Walker A", "Walker", "Zone 1", "Flipped"], roots);
         Assert.All(EngineObject.FindObjectsOfType<WalkerProbe>(), w => Assert.True(w.isActiveAndEnabled));
     }
 
@@ -83,13 +82,25 @@ public sealed class TiledLevelTests
 
         Assert.Equal(new Vector2(0.5f, 1f), Position(decor.Object));
         Assert.Equal(new Vector2(0.5f, 0.75f), decor.Layer.Parallax);
-        Assert.Equal([0, 1], build.TileLayers.Select(l => l.SortingOrder));
+        Assert.Equal([1, 2], build.TileLayers.Select(l => l.SortingOrder));
         Assert.True(decor.Solid.IsEmpty && decor.OneWay.IsEmpty);
         Assert.Null(decor.OneWayObject);
 
         var ground = build.TileLayers.Single(l => l.Layer.Name == "Ground").Grid;
         Assert.Equal((true, 2u), (ground.At(3, 2).FlipX, ground.At(3, 2).Id));
         Assert.Equal(new Vector2(3, 2), ground.CellOrigin(3, 2));
+    }
+
+    [Fact]
+    public void Image_layers_draw_their_picture_from_the_layer_offset()
+    {
+        var sky = Slopes().ImageLayers.Single();
+        var renderer = sky.GetComponent<Varnelholt.Engine.Rendering.SpriteRenderer>()!;
+
+        Assert.Equal(new Vector2(1, 5), Position(sky));
+        Assert.Equal(new Vector2(2, 1), renderer.sprite!.size);
+        Assert.Equal(new Vector2(0, 1), renderer.sprite.pivot);
+        Assert.Equal((0, 0.5f), (renderer.sortingOrder, renderer.color.a));
     }
 
     [Fact]

@@ -1,11 +1,16 @@
 namespace Varnelholt.Engine.Tests.UI;
 
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.UI;
 
 public sealed class RectLayoutTests
 {
-    public RectLayoutTests() => EngineRuntime.Reset();
+    public RectLayoutTests()
+    {
+        EngineRuntime.Reset();
+        Screen.SetWindowSize(1280, 720);
+    }
 
     static Canvas ScalingCanvas(float match = 1f, ScreenMatchMode mode = ScreenMatchMode.MatchWidthOrHeight)
     {
@@ -49,7 +54,7 @@ public sealed class RectLayoutTests
         int windowW, int windowH, float minX, float minY, float maxX, float maxY, float pivotX, float pivotY,
         float w, float h, float x, float y, float ex, float ey, float ew, float eh)
     {
-        UiScreen.SetSize(windowW, windowH);
+        Screen.SetWindowSize(windowW, windowH);
         var canvas = ScalingCanvas();
         var rt = Child(canvas.transform, minX, minY, maxX, maxY, pivotX, pivotY, w, h, x, y);
 
@@ -73,7 +78,7 @@ public sealed class RectLayoutTests
     [InlineData(1920, 1080, 0.5f, ScreenMatchMode.MatchWidthOrHeight, 1.5f)]
     public void Scaling_with_the_window_follows_width_height_or_a_blend(int windowW, int windowH, float match, ScreenMatchMode mode, float expected)
     {
-        UiScreen.SetSize(windowW, windowH);
+        Screen.SetWindowSize(windowW, windowH);
         var canvas = ScalingCanvas(match, mode);
 
         Assert.Equal(expected, canvas.scaleFactor, 4);
@@ -88,13 +93,13 @@ public sealed class RectLayoutTests
         var panel = Child(canvas.transform, 0, 0, 1, 1, 0.5f, 0.5f, -200, -100, 0, 0);
         var corner = Child(panel.transform, 0, 1, 0, 1, 0, 1, 60, 30, 5, -5);
 
-        UiScreen.SetSize(1280, 720);
+        Screen.SetWindowSize(1280, 720);
         AssertRect(new Rect(105, 635, 60, 30), corner.GetScreenRect());
-        UiScreen.SetSize(2560, 1440);
+        Screen.SetWindowSize(2560, 1440);
         AssertRect(new Rect(210, 1270, 120, 60), corner.GetScreenRect());
 
         // A popup growing from its centre: half the scale, half the size, same centre.
-        UiScreen.SetSize(1280, 720);
+        Screen.SetWindowSize(1280, 720);
         panel.transform.localScale = new Vector3(0.5f, 0.5f, 1);
         AssertRect(new Rect(372.5f, 497.5f, 30, 15), corner.GetScreenRect());
         UiFrame.Build();
@@ -130,7 +135,7 @@ public sealed class RectLayoutTests
     [Fact]
     public void Offsets_and_sizes_keep_the_anchors_and_screen_points_convert_into_the_canvas()
     {
-        UiScreen.SetSize(2560, 1440);
+        Screen.SetWindowSize(2560, 1440);
         var canvas = ScalingCanvas();
         var bar = Child(canvas.transform, 0, 0, 1, 0, 0.5f, 0, 0, 80, 0, 0);
 

@@ -1,6 +1,7 @@
 namespace Varnelholt.Engine.Tests.UI;
 
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.UI;
 
 /// <summary>Builds small UI scenes in code and plays pointer and key input into them frame by frame.</summary>
@@ -13,7 +14,7 @@ internal sealed class UiRig
     /// <summary>A 1280x720 window with a canvas of one unit per pixel and an event system.</summary>
     public UiRig(int width = 1280, int height = 720)
     {
-        UiScreen.SetSize(width, height);
+        Screen.SetWindowSize(width, height);
         UiInput.source = input;
         events = new GameObject("EventSystem").AddComponent<EventSystem>();
         canvas = MakeCanvas("Canvas", 0);

@@ -6,7 +6,7 @@ namespace Varnelholt.Engine.UI;
 /// <summary>A listener stored as data: a target object, the name of one of its public operations and an optional fixed argument.</summary>
 /// <remarks>A class so that template copies point the target at the copied object.</remarks>
 [Serializable]
-public sealed class PersistentCall
+public sealed class PersistentListener
 {
     public EngineObject? target;
     public string methodName = "";
