@@ -44,6 +44,7 @@ internal sealed class DesktopHost : IDisposable
     {
         StartLog();
         TextureLibrary.contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        RenderingAssets.Register();
         SettingsStore.Use(new FileSettingsBackend(dataFolder, Debug.Log), Debug.Log);
         RegisterScenes();
         var sceneName = _options.Scene ?? StartScene.Default;
@@ -67,6 +68,7 @@ internal sealed class DesktopHost : IDisposable
             _mixer = new RaylibMixer();
             AudioMixer.Use(_mixer);
         }
+
         _world = new WorldRenderer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
 
@@ -100,6 +102,7 @@ internal sealed class DesktopHost : IDisposable
         Debug.Log($"Varnelholt starting; data folder: {dataFolder}");
     }
 
+    /// <summary>The content's scene list first (its order is the build order), then the demonstration scene.</summary>
     static void RegisterScenes()
     {
         GameSetup.Install();
@@ -108,7 +111,8 @@ internal sealed class DesktopHost : IDisposable
         {
             var content = new ContentLibrary(root);
             content.UseAsAssetRoot();
-            content.RegisterScenes();
+            var scenes = content.RegisterScenes();
+            Debug.Log($"Scenes: {scenes.Count} from content/{SceneList.DefaultPath}");
         }
 
         DemoScene.Register();
