@@ -43,8 +43,7 @@ internal sealed class DesktopHost : IDisposable
     public void Run()
     {
         StartLog();
-        TextureLibrary.contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        RenderingAssets.Register();
+        TextureLibrary.contentRoot = ContentRoot.NextToExecutable().FullPath;
         SettingsStore.Use(new FileSettingsBackend(dataFolder, Debug.Log), Debug.Log);
         RegisterScenes();
         var sceneName = _options.Scene ?? StartScene.Default;
