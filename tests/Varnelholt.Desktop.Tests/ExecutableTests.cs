@@ -45,6 +45,19 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     }
 
     [DisplayFact]
+    public void The_first_level_loads_from_content_and_runs_its_countdown()
+    {
+        var shot = Path.Combine(_folder, "shots", "level.png");
+        var run = GameProcess.Run(_display.name, "--scene", "World 01-01", "--frames", "200", "--screenshot", shot, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.exitCode == 0, $"exit status {run.exitCode}; stderr:\n{run.stderr}");
+        var log = LogText;
+        Assert.Contains("Scene: World 01-01", log);
+        Assert.DoesNotContain("Error", log);
+        Assert.True(PngPixels.Read(shot).DistinctColours() > 30, "the level screenshot is nearly flat");
+    }
+
+    [DisplayFact]
     public void The_window_mode_is_remembered_in_the_settings_between_runs()
     {
         var data = Path.Combine(_folder, "data");
@@ -83,7 +96,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     }
 
     [Theory]
-    [InlineData("Error: Unknown scene 'Nowhere' (scenes: Demo)", "--scene", "Nowhere")]
+    [InlineData("Error: Unknown scene 'Nowhere' (scenes: World 01-01, Demo)", "--scene", "Nowhere")]
     [InlineData("Error: --input /nonexistent/run.txt: cannot read the file", "--input", "/nonexistent/run.txt")]
     public void A_failure_is_one_clear_log_line_and_status_1_never_a_stack_trace(string expected, params string[] args)
     {
