@@ -345,7 +345,7 @@ internal static class BodySolver
     static void Gather(Rigidbody2D body, Vector2 displacement, float margin)
     {
         _count = 0;
-        var hash = PhysicsWorld.Hash;
+        var hash = PhysicsWorld.SolidHash;
         var pad = new Vector2(margin);
         foreach (var self in body.colliders)
         {

@@ -78,7 +78,11 @@ internal static class OverlapQuery
         PhysicsWorld.SyncIfNeeded();
         _found.Clear();
         _candidates.Clear();
-        PhysicsWorld.Hash.Query(min, max, _candidates);
+        PhysicsWorld.SolidHash.Query(min, max, _candidates);
+        if (Physics2D.queriesHitTriggers)
+        {
+            PhysicsWorld.TriggerHash.Query(min, max, _candidates);
+        }
     }
 
     // A collider made of several parts is reported once.

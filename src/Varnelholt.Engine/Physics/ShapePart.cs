@@ -33,7 +33,8 @@ internal sealed class ShapePart
     public int cellMinY;
     public int cellMaxX;
     public int cellMaxY;
-    public bool inHash;
+    /// <summary>The hash the part is listed in (solid or trigger), or null.</summary>
+    public SpatialHash? hash;
     public bool oversized;
     public int queryStamp;
     public int allIndex = -1;
@@ -41,6 +42,8 @@ internal sealed class ShapePart
     public ShapePart(Collider2D collider) => this.collider = collider;
 
     public bool IsLine => kind == ShapeKind.Polygon && count == 2;
+
+    public bool inHash => hash is not null;
 
     public void SetCircle(Vector2 localCenter, float localRadius)
     {
