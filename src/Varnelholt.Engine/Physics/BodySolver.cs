@@ -179,18 +179,22 @@ internal static class BodySolver
                 v = Constrain(v, constraints);
             }
 
-            var start = pos;
-            pos += v * h;
-            if (!freezeTurn)
+            if (!freezeTurn && touching)
             {
-                if (touching)
-                {
-                    w /= 1f + h * ContactSpinDamping;
-                }
-
-                angle += w * h;
+                w /= 1f + h * ContactSpinDamping;
             }
 
+            var move = v * h;
+            var turn = freezeTurn ? 0f : w * h;
+            if (move.LengthSquared() < 1e-14f && MathF.Abs(turn) < 1e-6f)
+            {
+                // Held still by its contacts: nothing moves, so nothing new can overlap.
+                continue;
+            }
+
+            var start = pos;
+            pos += move;
+            angle += turn;
             WritePose(body, pos, angle, z);
             if (hasSolid)
             {

@@ -43,6 +43,7 @@ internal static class OverlapQuery
         corners[1] = new Vector2(h.X, -h.Y);
         corners[2] = new Vector2(h.X, h.Y);
         corners[3] = new Vector2(-h.X, h.Y);
+        _box.LocalChanged();
         _box.UpdateWorld(rotation);
 
         Begin(_box.min, _box.max);

@@ -212,17 +212,14 @@ internal sealed class SpatialHash
 
     static void AddTouching(PartList list, Vector2 min, Vector2 max, int stamp, PartList results)
     {
-        for (var i = 0; i < list.Count; i++)
+        var items = list.Items;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
         {
-            var p = list[i];
-            if (p.queryStamp == stamp)
+            var p = items[i];
+            if (p.min.X <= max.X && p.max.X >= min.X && p.min.Y <= max.Y && p.max.Y >= min.Y && p.queryStamp != stamp)
             {
-                continue;
-            }
-
-            p.queryStamp = stamp;
-            if (p.min.X <= max.X && p.max.X >= min.X && p.min.Y <= max.Y && p.max.Y >= min.Y)
-            {
+                p.queryStamp = stamp;
                 results.Add(p);
             }
         }
