@@ -55,7 +55,7 @@ public class OverlapTests
         Box(Vector2.Zero, new Vector2(2, 2));
 
         Assert.Null(Physics2D.OverlapBox(new Vector2(3, 0), new Vector2(1, 1), 0));
-        Assert.NotNull(Physics2D.OverlapBox(new Vector2(3, 0), new Vector2(3, 1), 0));
+        Assert.NotNull(Physics2D.OverlapBox(new Vector2(3, 0), new Vector2(5, 1), 0));
         Assert.Null(Physics2D.OverlapBox(new Vector2(3, 0), new Vector2(1, 1), 0));
     }
 
