@@ -117,10 +117,8 @@ internal sealed class TilesetGenerator : IGenerator
         }
         if (kind == "slope")
         {
-            list.Add(TileProperty.Of("slope", name["slope".Length..].TrimStart('_') switch
-            {
-                var s => s.Replace("45_", "45 ", StringComparison.Ordinal).Replace("26_", "26 ", StringComparison.Ordinal),
-            }));
+            // "45_up", "26_up_low", ...: the angle, which way it rises, and for the long slopes which half.
+            list.Add(TileProperty.Of("slope", name["slope".Length..]));
         }
         return list;
     }
