@@ -203,7 +203,7 @@ internal sealed class GroundPainter
     private Rgba BodyAt(int x, int y, int variant)
     {
         double n = Texture(x, y);
-        Rgba b = variant == 3 ? _body.Shade : _body.Base;
+        Rgba b = _body.Base;
         switch (_bodyStyle)
         {
             case BodyStyle.Strata:
@@ -232,6 +232,23 @@ internal sealed class GroundPainter
         {
             int x = rng.Range(3, 12), y = rng.Range(7, 12);
             Stone(c, x, y, rng.Range(2, 4), _bodyStyle == BodyStyle.Bricks ? _body : _rock);
+        }
+        if (variant == 3)
+        {
+            // Roots, or a sunken brick on the castle.
+            if (_bodyStyle == BodyStyle.Bricks)
+            {
+                c.FillRect(1, 9, 6, 5, _body.Shade);
+            }
+            else
+            {
+                int[] wiggle = [0, 1, 1, 2, 2, 2, 3, 3];
+                for (int i = 0; i < wiggle.Length; i++)
+                {
+                    c.Set(4 + i, 6 + wiggle[i], _body.Dark);
+                    c.Set(10 - (i / 2), 9 + i, _body.Shade);
+                }
+            }
         }
         if (variant == 2)
         {
