@@ -12,7 +12,7 @@ internal sealed class DragonArt : ISheetArt
 
     private sealed record Pose(double Bob = 0, double LegA = 0, double LegB = 0, double LiftA = 0, double LiftB = 0, double HeadBack = 0, double Jaw = 0, bool Flame = false, int Wing = 0, EyeState Eyes = EyeState.Angry, double Tail = 0);
 
-    public IEnumerable<AnimSpec> Animations(SourceLibrary sources)
+    public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
         Palette pal = sources.Palette("enemies");
         Canvas F(Pose p) => Paint(pal, p);

@@ -12,7 +12,7 @@ internal sealed class SnailArt : ISheetArt
 
     private sealed record Pose(double Stretch = 0, double Stalk = 0, bool Body = true, int Spin = 0, EyeState Eyes = EyeState.Open, bool Upside = false);
 
-    public IEnumerable<AnimSpec> Animations(SourceLibrary sources)
+    public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
         Palette pal = sources.Palette("enemies");
         Canvas F(Pose p) => Paint(pal, p);
