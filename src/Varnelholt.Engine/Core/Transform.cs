@@ -17,6 +17,11 @@ public sealed class Transform : Component
     /// <summary>Bumped whenever any transform gets a new parent (so physics can re-find the body a collider moves with).</summary>
     internal static long parentChangeCounter;
 
+    /// <summary>Transforms changed since physics last looked (each listed once), so a query only refreshes what moved.</summary>
+    internal static readonly List<Transform> changed = new(256);
+
+    internal bool queuedChange;
+
     public Transform? parent
     {
         get => _parent;
@@ -129,7 +134,15 @@ public sealed class Transform : Component
         return new Vector3(SafeDivide(unrotated.X, _localScale.X), SafeDivide(unrotated.Y, _localScale.Y), unrotated.Z);
     }
 
-    void Touch() => changeStamp = ++changeCounter;
+    void Touch()
+    {
+        changeStamp = ++changeCounter;
+        if (!queuedChange)
+        {
+            queuedChange = true;
+            changed.Add(this);
+        }
+    }
 
     /// <summary>The newest change stamp of this transform and its parents.</summary>
     internal long ChainStamp

@@ -105,19 +105,61 @@ internal static class PhysicsWorld
         body?.AttachCollider(c);
     }
 
-    /// <summary>Brings every collider up to date when some transform changed or a new frame began.</summary>
+    /// <summary>
+    /// Before a query: refreshes the colliders under transforms that changed since the last look, and once a frame
+    /// every collider (which also catches shape fields edited in place).
+    /// </summary>
     public static void SyncIfNeeded()
     {
-        if (Transform.changeCounter == _syncedChange && Time.frameCount == _syncedFrame)
+        if (Time.frameCount != _syncedFrame)
+        {
+            SyncAll();
+            return;
+        }
+
+        if (Transform.changeCounter == _syncedChange)
         {
             return;
         }
 
-        SyncAll();
+        var changed = Transform.changed;
+        for (var i = 0; i < changed.Count; i++)
+        {
+            var t = changed[i];
+            t.queuedChange = false;
+            RefreshTree(t);
+        }
+
+        changed.Clear();
+        _syncedChange = Transform.changeCounter;
+    }
+
+    static void RefreshTree(Transform t)
+    {
+        if (t.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = t.gameObject.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D { inWorld: true } c)
+            {
+                c.Refresh();
+            }
+        }
+
+        var children = t.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            RefreshTree(children[i]);
+        }
     }
 
     public static void SyncAll()
     {
+        ForgetChangedTransforms();
         for (var i = 0; i < _colliders.Count; i++)
         {
             _colliders[i].Refresh();
@@ -125,6 +167,17 @@ internal static class PhysicsWorld
 
         _syncedChange = Transform.changeCounter;
         _syncedFrame = Time.frameCount;
+    }
+
+    static void ForgetChangedTransforms()
+    {
+        var changed = Transform.changed;
+        for (var i = 0; i < changed.Count; i++)
+        {
+            changed[i].queuedChange = false;
+        }
+
+        changed.Clear();
     }
 
     public static void Reset()
@@ -143,6 +196,7 @@ internal static class PhysicsWorld
         TriggerHash.Clear();
         Triggers.Reset();
         Collisions.Reset();
+        ForgetChangedTransforms();
         _syncedChange = -1;
         _syncedFrame = -1;
     }

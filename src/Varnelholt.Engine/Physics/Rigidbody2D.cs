@@ -144,8 +144,10 @@ public sealed class Rigidbody2D : Component
         return false;
     }
 
+    /// <summary>Bodies never sleep here, so this is always false.</summary>
     public bool IsSleeping() => false;
 
+    /// <summary>Bodies never sleep here; kept so callers written for sleeping bodies still work.</summary>
     public void WakeUp()
     {
     }

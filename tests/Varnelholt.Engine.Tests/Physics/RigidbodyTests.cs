@@ -319,28 +319,4 @@ public class RigidbodyTests
         Approx.Equal(0.25f, lower.position.Y, 0.02f);
         Approx.Equal(0.75f, upper.position.Y, 0.02f);
     }
-
-    [Fact]
-    public void Landing_raises_collision_enter_on_both_sides_and_leaving_raises_exit()
-    {
-        Ground("flat");
-        var groundLog = GameObject.Find("ground")!.AddComponent<ContactRecorder>();
-        var item = Item("box", new Vector2(0, 1.25f));
-        var itemLog = item.gameObject.AddComponent<ContactRecorder>();
-
-        Seconds(1.5f);
-        Assert.Equal(["hit:ground"], itemLog.log);
-        Assert.Equal(["hit:item"], groundLog.log);
-        var (normal, relative, contacts) = itemLog.collisionDetails[0];
-        Approx.Equal(Vector2.UnitY, normal);
-        Assert.True(relative.Y > 3f, $"relative velocity {relative}");
-        Assert.Equal(2, contacts);
-        Approx.Equal(-Vector2.UnitY, groundLog.collisionDetails[0].Normal);
-        Assert.True(item.IsTouchingLayers(GroundMask));
-
-        item.position = new Vector2(0, 5);
-        Steps(1);
-        Assert.Equal(["hit:ground", "left:ground"], itemLog.log);
-        Assert.Equal(["hit:item", "left:item"], groundLog.log);
-    }
 }

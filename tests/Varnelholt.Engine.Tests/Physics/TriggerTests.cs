@@ -175,4 +175,23 @@ public class TriggerTests
         Assert.True(feet.IsTouchingLayers(1));
         Assert.False(feet.IsTouchingLayers(1 << 5));
     }
+
+    [Fact]
+    public void A_collider_whose_body_is_removed_stops_firing_and_one_given_a_body_starts()
+    {
+        var (_, zoneLog) = Zone(new Vector2(5, 0));
+        var (hero, _) = Hero(new Vector2(5, 0));
+        var crate = Box(new Vector2(5, 0), Vector2.One, name: "crate");
+        Steps(1);
+        Assert.Equal(["enter:hero"], zoneLog.log);
+
+        var heroCollider = hero.GetComponent<Collider2D>()!;
+        EngineObject.DestroyImmediate(hero);
+        crate.gameObject.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        Steps(1);
+
+        Assert.Null(heroCollider.attachedRigidbody);
+        Assert.NotNull(crate.attachedRigidbody);
+        Assert.Equal(["enter:hero", "exit:hero", "enter:crate"], zoneLog.log);
+    }
 }
