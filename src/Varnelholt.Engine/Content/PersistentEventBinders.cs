@@ -37,5 +37,6 @@ public static class PersistentEventBinders
     // The UI module adds its button event binder here, so a reset keeps it.
     static void InstallEngineBinders()
     {
+        Register(UI.UiEventBinder.instance);
     }
 }

@@ -119,7 +119,7 @@ public sealed class EventSystem : Behaviour
         }
 
         UiFrame.Build();
-        var input = UiInput.source;
+        var input = UiHost.input;
         if (input is null)
         {
             return;

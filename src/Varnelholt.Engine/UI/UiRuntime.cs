@@ -9,6 +9,6 @@ internal static class UiRuntime
         Selectable.Reset();
         EventSystem.Reset();
         UiFrame.Reset();
-        UiInput.Reset();
+        UiHost.Reset();
     }
 }
