@@ -1,6 +1,9 @@
+using Varnelholt.Desktop.Audio;
 using Varnelholt.Desktop.Demo;
+using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Storage;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -16,6 +19,7 @@ internal sealed class DesktopHost : IDisposable
     readonly FontCache _fonts = new();
     GameWindow? _window;
     AudioStartup? _audio;
+    RaylibMixer? _mixer;
     WorldRenderer? _world;
     RaylibScreenDrawer? _screen;
     IInputFeed? _input;
@@ -36,7 +40,7 @@ internal sealed class DesktopHost : IDisposable
     {
         StartLog();
         TextureLibrary.contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
-        // SETTINGS STORE: SettingsStore.Use(new FileSettingsBackend(dataFolder ...)) here, before anything reads settings.
+        SettingsStore.Use(new FileSettingsBackend(dataFolder, Debug.Log), Debug.Log);
         RegisterScenes();
         var sceneName = _options.Scene ?? StartScene.Default;
         if (SceneCatalog.IndexOf(sceneName) < 0)
@@ -53,7 +57,11 @@ internal sealed class DesktopHost : IDisposable
 
         _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { fullScreen = true } : WindowMemory.Load());
         _audio = AudioStartup.Open(_options.Mute);
-        // AUDIO MIXER: when the engine's mixer interface lands, install the raylib mixer here if _audio.isReady.
+        if (_audio.isReady)
+        {
+            _mixer = new RaylibMixer();
+            AudioMixer.Use(_mixer);
+        }
         _world = new WorldRenderer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
 
@@ -66,6 +74,7 @@ internal sealed class DesktopHost : IDisposable
             _window.Update();
             _input.Poll(Screen.letterbox);
             EngineLoop.RunFrame(_clock.Next(), _render);
+            _mixer?.Update();
         }
 
         Debug.Log($"Quit after {_frame} frames");
@@ -76,7 +85,6 @@ internal sealed class DesktopHost : IDisposable
         dataFolder = HostDataFolder.Resolve(_options.DataDir);
         try
         {
-            Directory.CreateDirectory(dataFolder);
             Debug.OpenFile(Path.Combine(dataFolder, HostDataFolder.LogFileName));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -118,19 +126,24 @@ internal sealed class DesktopHost : IDisposable
 
     void OnFrameEnded()
     {
-        // SETTINGS STORE: SettingsStore.Tick(Time.realtimeSinceStartup) here (writes at most every couple of seconds).
+        // The store writes at most every couple of seconds while something changed.
+        SettingsStore.Tick(GetTime());
     }
 
     public void Dispose()
     {
         EngineLoop.frameEnded -= OnFrameEnded;
-        // SETTINGS STORE: SettingsStore.Save() here, so closing the window never loses a change.
         _input?.Dispose();
         _world?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+        AudioMixer.Use(null);
+        _mixer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();
+
+        // After the window has stored its placement, so closing never loses a change.
+        SettingsStore.Save();
         _text.Dispose();
     }
 }

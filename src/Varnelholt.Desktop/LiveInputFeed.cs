@@ -1,11 +1,14 @@
+using Varnelholt.Desktop.Input;
 using Varnelholt.Engine.Rendering;
 using static Raylib_cs.Raylib;
 
 namespace Varnelholt.Desktop;
 
-/// <summary>Reads the devices each frame. The engine's input package plugs in here: it receives the state read below.</summary>
+/// <summary>Reads the devices each frame and hands the changes to the engine's input package.</summary>
 internal sealed class LiveInputFeed : IInputFeed
 {
+    readonly RaylibInputReader _reader = new();
+
     public int? recordedSeed => null;
 
     public bool usesFixedFrameTime => false;
@@ -25,9 +28,7 @@ internal sealed class LiveInputFeed : IInputFeed
         var window = GetMousePosition();
         mouseScreenPosition = letterbox.WindowToScreen(window);
         mouseTargetPosition = letterbox.WindowToTarget(window);
-
-        // INPUT PACKAGE: feed keyboard (the GetKeyPressed queue plus held keys, so a press and release within one
-        // frame is not lost), mouse buttons, wheel, mouseScreenPosition and gamepads into the engine's device state here.
+        _reader.Poll(letterbox);
     }
 
     public void Dispose()

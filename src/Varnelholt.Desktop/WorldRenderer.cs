@@ -66,6 +66,15 @@ internal sealed class WorldRenderer : IDisposable
             case RendererKind.Text:
                 TextDrawing.Draw(view, (TextMesh)r, _fonts, _text);
                 break;
+            case RendererKind.Tiles:
+                TileDrawing.Draw(view, (TileRenderer)r, _textures);
+                break;
+            case RendererKind.Line:
+                LineDrawing.Draw(view, (LineRenderer)r);
+                break;
+            case RendererKind.Particles:
+                ParticleDrawing.Draw(view, (ParticleSystem)r, _textures);
+                break;
         }
     }
 

@@ -1,7 +1,9 @@
 using Varnelholt.Forge.Art;
+using Varnelholt.Forge.Art.Backgrounds;
 using Varnelholt.Forge.Art.Creatures;
 using Varnelholt.Forge.Art.Heroes;
 using Varnelholt.Forge.Art.Items;
+using Varnelholt.Forge.Art.Tiles;
 using Varnelholt.Forge.Core;
 
 namespace Varnelholt.Forge;
@@ -17,5 +19,7 @@ internal static class Generators
         new ProjectileSheet(),
         new EffectSheet(),
         new LevelSheet(),
+        new TilesetGenerator(),
+        new BackgroundGenerator(),
     ];
 }

@@ -5,11 +5,12 @@ using Varnelholt.Engine.Timing;
 
 namespace Varnelholt.Desktop.Demo;
 
-/// <summary>A timed sequence: the title steps through colours, then the gems flash, over and over.</summary>
+/// <summary>A timed sequence: the title steps through colours, then the gems flash and the slime throws sparks, over and over.</summary>
 internal sealed class BannerSequence : Behaviour
 {
     public TextMesh? title;
     public SpriteRenderer[] gems = [];
+    public ParticleSystem? sparkle;
     public float step = 0.35f;
 
     static readonly Color[] Colours =
@@ -40,6 +41,7 @@ internal sealed class BannerSequence : Behaviour
                 yield return _wait;
             }
 
+            sparkle?.Emit(40);
             for (var flash = 0; flash < 4; flash++)
             {
                 foreach (var g in gems)

@@ -85,38 +85,65 @@ internal static class DemoArt
         return Sprite.Create(t, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f));
     }
 
-    /// <summary>A ground tile: a grass edge with blade tips over speckled earth.</summary>
-    public static Sprite GroundTile()
+    /// <summary>Four ground tiles side by side: grass edge, earth, earth with a stone, grass edge with a flower.</summary>
+    public static Texture2D GroundTiles()
     {
         const int s = 16;
-        var t = new Texture2D(s, s) { name = "Ground" };
+        var t = new Texture2D(4 * s, s) { name = "Ground" };
         var grass = Color.FromBytes(99, 171, 63);
         var grassDark = Color.FromBytes(59, 125, 79);
         var earth = Color.FromBytes(133, 89, 61);
         var earthDark = Color.FromBytes(97, 62, 47);
         var stone = Color.FromBytes(163, 128, 98);
-        Fill(t, (x, y) =>
+        var petal = Color.FromBytes(255, 214, 226);
+        Fill(t, (px, y) =>
         {
+            var tile = px / s;
+            var x = px % s;
             var top = s - 1 - y;
-            var n = Hash(x, y);
-            if (top == 0)
+            var n = Hash(x, y + tile * 31);
+            var edge = tile is 0 or 3;
+            if (tile == 3 && x is 6 or 7 or 8 && top is 0 or 1 or 2)
+            {
+                return top == 1 && x == 7 ? Color.yellow : top == 2 && x != 7 ? Color.clear : petal;
+            }
+
+            if (edge && top == 0)
             {
                 return n % 3 == 0 ? grass : Color.clear;
             }
 
-            if (top <= 3)
+            if (edge && top <= 3)
             {
                 return top == 3 && n % 2 == 0 ? grassDark : grass;
             }
 
-            if (top == 4)
+            if (edge && top == 4)
             {
                 return earthDark;
             }
 
+            if (tile == 2 && (x - 8) * (x - 8) + (top - 8) * (top - 8) <= 10)
+            {
+                return top < 8 ? stone : Color.Lerp(stone, earthDark, 0.5f);
+            }
+
             return n % 11 == 0 ? stone : n % 5 == 0 ? earthDark : earth;
         });
-        return Sprite.Create(t, new Rect(0, 0, s, s), new Vector2(0f, 1f));
+        return t;
+    }
+
+    /// <summary>A small soft spark for particles.</summary>
+    public static Sprite Spark()
+    {
+        const int s = 5;
+        var t = new Texture2D(s, s) { name = "Spark" };
+        Fill(t, (x, y) =>
+        {
+            var d = Math.Abs(x - 2) + Math.Abs(y - 2);
+            return d == 0 ? Color.white : d == 1 ? new Color(1, 1, 1, 0.7f) : d == 2 && (x == 2 || y == 2) ? new Color(1, 1, 1, 0.3f) : Color.clear;
+        });
+        return Sprite.Create(t, new Rect(0, 0, s, s), new Vector2(0.5f, 0.5f));
     }
 
     /// <summary>A soft cloud of overlapping discs, lit from above.</summary>
@@ -157,7 +184,8 @@ internal static class DemoArt
 
             return y > ridge - 2 ? far : near;
         });
-        return Sprite.Create(t, new Rect(0, 0, w, h), new Vector2(0f, 0f));
+        // Drawn at a third of the usual density: big, soft shapes far away.
+        return Sprite.Create(t, new Rect(0, 0, w, h), Vector2.Zero, Sprite.DefaultPixelsPerUnit / 3f);
     }
 
     /// <summary>A vertical band of sky colours (one texel per band), stretched over the view.</summary>

@@ -55,7 +55,7 @@ public sealed class AssetCache
     public object? LoadFile(string path)
     {
         var kind = AssetResolvers.ForFile(path);
-        return kind is null ? null : Resolve(kind.Name, path, null, kind.AssetType);
+        return kind is null ? null : Resolve(kind.Name, path, null, typeof(object));
     }
 
     object Load(AssetKind kind, string path, string? fragment, Type fieldType)

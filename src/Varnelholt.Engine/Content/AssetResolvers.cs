@@ -13,7 +13,7 @@ public static class AssetResolvers
 
     static AssetResolvers() => Reset();
 
-    /// <summary>Adds or replaces a kind; <paramref name="fileSuffixes"/> (e.g. ".wav") say which content files it loads on its own.</summary>
+    /// <summary>Adds or replaces a kind; <paramref name="fileSuffixes"/> say which content files it loads on its own: an ending such as ".wav", or a folder and ending such as "animators/*.json".</summary>
     public static void Register(string kind, Type assetType, AssetResolver resolve, params string[] fileSuffixes)
     {
         if (Array.IndexOf(_reserved, kind) >= 0)
@@ -28,14 +28,22 @@ public static class AssetResolvers
 
     public static IEnumerable<AssetKind> Kinds => _kinds.Values;
 
-    /// <summary>The kind that loads files with this path's ending (the longest matching suffix wins).</summary>
+    /// <summary>The kind that loads this file (the longest matching pattern wins).</summary>
     public static AssetKind? ForFile(string path)
         => _kinds.Values
-            .SelectMany(k => k.FileSuffixes.Select(s => (Kind: k, Suffix: s)))
-            .Where(x => path.EndsWith(x.Suffix, StringComparison.OrdinalIgnoreCase))
-            .OrderByDescending(x => x.Suffix.Length)
+            .SelectMany(k => k.FileSuffixes.Select(s => (Kind: k, Pattern: s)))
+            .Where(x => Matches(path, x.Pattern))
+            .OrderByDescending(x => x.Pattern.Length)
             .Select(x => x.Kind)
             .FirstOrDefault();
+
+    static bool Matches(string path, string pattern)
+    {
+        var star = pattern.IndexOf('*');
+        return star < 0
+            ? path.EndsWith(pattern, StringComparison.OrdinalIgnoreCase)
+            : path.StartsWith(pattern[..star], StringComparison.Ordinal) && path.EndsWith(pattern[(star + 1)..], StringComparison.OrdinalIgnoreCase);
+    }
 
     /// <summary>The kind whose assets fit a field of this type (for Tiled file properties, which carry no kind).</summary>
     public static AssetKind? ForType(Type fieldType)
@@ -47,8 +55,5 @@ public static class AssetResolvers
         InstallEngineKinds();
     }
 
-    // Each engine module adds its kind here when it exists, so a reset keeps them.
-    static void InstallEngineKinds()
-    {
-    }
+    static void InstallEngineKinds() => EngineAssetKinds.Install();
 }

@@ -1,5 +1,7 @@
+using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Content.Tiled;
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Engine.Content;
 
@@ -24,6 +26,13 @@ public sealed class ContentLibrary
     public TiledTilesetReader Tilesets { get; }
 
     public GameObject LoadTemplate(string path) => Templates.Load(path);
+
+    /// <summary>Points the engine's texture, font and sound libraries at this content folder, so assets named in content load from it.</summary>
+    public void UseAsAssetRoot()
+    {
+        TextureLibrary.contentRoot = Root.FullPath;
+        AudioLibrary.rootFolder = Root.FullPath;
+    }
 
     /// <summary>Builds a scene file (<c>scenes/*.json</c>) into the active scene; nothing wakes before every object exists.</summary>
     public IReadOnlyList<GameObject> BuildScene(string path)

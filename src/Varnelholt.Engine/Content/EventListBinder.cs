@@ -26,10 +26,10 @@ internal static class EventListBinder
 
         ctx.Defer(() =>
         {
-            var calls = new List<PersistentCall>(entries.Count);
+            var calls = new List<EventEntry>(entries.Count);
             foreach (var entry in entries)
             {
-                calls.Add(ReadCall(entry, ctx));
+                calls.Add(ReadCall(entry, ctx, binder.ValueType(fieldType)));
             }
 
             try
@@ -47,14 +47,14 @@ internal static class EventListBinder
         });
     }
 
-    static PersistentCall ReadCall(ContentNode entry, BindContext ctx)
+    static EventEntry ReadCall(ContentNode entry, BindContext ctx, Type? eventValue)
     {
         var refNode = entry.Require("target").Require("ref");
         var target = (EngineObject)ReferenceBinder.ResolveInFile(refNode, refNode.ExpectString(), typeof(EngineObject), ctx)!;
         var methodNode = entry.Require("method");
         var method = methodNode.ExpectString();
         var hasArgument = entry.TryGet("argument", out var argumentNode);
-        var (owner, operation) = OperationLookup.Find(target, method, hasArgument)
+        var (owner, operation) = OperationLookup.Find(target, method, hasArgument, eventValue)
             ?? throw methodNode.Error($"unknown operation '{method}' {(hasArgument ? "taking one argument" : "without arguments")} on '{refNode.ExpectString()}'{OperationLookup.Hint(target, method)}");
         object? argument = null;
         if (hasArgument)
@@ -65,6 +65,6 @@ internal static class EventListBinder
                 : ValueBinder.Read(argumentNode, parameterType, null, ctx, _ => throw argumentNode.Error("this argument cannot be a value that is set later"));
         }
 
-        return new PersistentCall(owner, method, operation, argument, hasArgument);
+        return new EventEntry(owner, method, operation, argument, hasArgument);
     }
 }

@@ -33,7 +33,7 @@ internal static class NumberReader
                 throw node.Error($"{node.Describe()} is out of range for {TypeNames.Of(type)}");
             }
 
-            return type == typeof(float) ? (float)d : d;
+            return type == typeof(float) ? (object)(float)d : d;
         }
 
         var (min, max) = _integerRanges[type];

@@ -3,17 +3,24 @@ using Varnelholt.Engine.Core;
 
 namespace Varnelholt.Engine.Content;
 
-/// <summary>Finds the public operation an event entry names: on the component itself, or on the object and then its components.</summary>
+/// <summary>
+/// Finds the public operation an event entry names: on the component itself, or on the object and then its components.
+/// A writable property counts as an operation taking its value.
+/// </summary>
 internal static class OperationLookup
 {
-    public static (EngineObject Owner, MethodInfo Operation)? Find(EngineObject target, string name, bool withArgument)
+    /// <summary>An operation taking one argument (when <paramref name="withArgument"/>), none, or the event's own value of <paramref name="eventValue"/>.</summary>
+    public static (EngineObject Owner, MethodInfo Operation)? Find(EngineObject target, string name, bool withArgument, Type? eventValue)
     {
         foreach (var candidate in Candidates(target))
         {
-            var method = Match(candidate.GetType(), name, withArgument);
-            if (method is not null)
+            foreach (var m in Operations(candidate.GetType()).Where(m => OperationName(m) == name))
             {
-                return (candidate, method);
+                var ps = m.GetParameters();
+                if (withArgument ? ps.Length == 1 : ps.Length == 0 || (eventValue is not null && ps.Length == 1 && ps[0].ParameterType == eventValue))
+                {
+                    return (candidate, m);
+                }
             }
         }
 
@@ -21,7 +28,7 @@ internal static class OperationLookup
     }
 
     public static string Hint(EngineObject target, string name)
-        => NameHints.Closest(name, Candidates(target).SelectMany(c => Operations(c.GetType())).Select(m => m.Name).Distinct());
+        => NameHints.Closest(name, Candidates(target).SelectMany(c => Operations(c.GetType())).Select(OperationName).Distinct());
 
     static IEnumerable<EngineObject> Candidates(EngineObject target)
     {
@@ -35,10 +42,10 @@ internal static class OperationLookup
         }
     }
 
-    static MethodInfo? Match(Type type, string name, bool withArgument)
-        => Operations(type).FirstOrDefault(m => m.Name == name && m.GetParameters().Length == (withArgument ? 1 : 0));
+    static string OperationName(MethodInfo m) => m.IsSpecialName && m.Name.StartsWith("set_", StringComparison.Ordinal) ? m.Name[4..] : m.Name;
 
     static IEnumerable<MethodInfo> Operations(Type type)
         => type.GetMethods(BindingFlags.Instance | BindingFlags.Public)
-            .Where(m => !m.IsSpecialName && !m.IsGenericMethodDefinition && m.DeclaringType != typeof(object) && m.GetParameters().Length <= 1);
+            .Where(m => (!m.IsSpecialName || m.Name.StartsWith("set_", StringComparison.Ordinal)) && !m.IsGenericMethodDefinition
+                        && m.DeclaringType != typeof(object) && m.GetParameters().Length <= 1);
 }

@@ -34,9 +34,5 @@ public static class PersistentEventBinders
         InstallEngineBinders();
     }
 
-    // The UI module adds its button event binder here, so a reset keeps it.
-    static void InstallEngineBinders()
-    {
-        Register(UI.UiEventBinder.instance);
-    }
+    static void InstallEngineBinders() => _binders.Add(new UiEventBinder());
 }

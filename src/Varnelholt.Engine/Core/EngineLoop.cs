@@ -1,3 +1,4 @@
+using Varnelholt.Engine.Animation;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
 using Varnelholt.Engine.Timing;
@@ -30,6 +31,7 @@ public static class EngineLoop
         CoroutineScheduler.RunDue();
 
         Lifecycle.RunLateUpdates();
+        AnimationSystem.Run();
 
         render?.Invoke();
 

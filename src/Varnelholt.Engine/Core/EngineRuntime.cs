@@ -1,3 +1,4 @@
+using Varnelholt.Engine.Animation;
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Input;
@@ -23,6 +24,7 @@ public static class EngineRuntime
         PhysicsStep.Reset();
         InputUpdate.Reset();
         AudioMixer.Reset();
+        AnimationSystem.Reset();
         SceneCatalog.Clear();
         Layers.ResetNames();
         Time.Reset();

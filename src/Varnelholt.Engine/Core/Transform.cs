@@ -8,6 +8,15 @@ public sealed class Transform : Component
     float _localAngle;
     Vector3 _localScale = Vector3.One;
 
+    /// <summary>Bumped by every change of any transform, so systems that cache world poses (physics) can skip unchanged frames.</summary>
+    internal static long changeCounter;
+
+    /// <summary>The value of <see cref="changeCounter"/> when this transform last changed; a world pose changed when any stamp up the chain is newer.</summary>
+    internal long changeStamp;
+
+    /// <summary>Bumped whenever any transform gets a new parent (so physics can re-find the body a collider moves with).</summary>
+    internal static long parentChangeCounter;
+
     public Transform? parent
     {
         get => _parent;
@@ -16,28 +25,36 @@ public sealed class Transform : Component
 
     Transform? _parent;
 
-    public Vector3 localPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
-    public float localAngle { get => _localAngle; set => _localAngle = value; }
+    public float localAngle { get => _localAngle; set { _localAngle = value; Touch(); } }
 
-    public Vector3 localScale { get => _localScale; set => _localScale = value; }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Touch(); } }
 
-    public Vector3 localEulerAngles { get => new(0, 0, _localAngle); set => _localAngle = value.Z; }
+    public Vector3 localEulerAngles { get => new(0, 0, _localAngle); set { _localAngle = value.Z; Touch(); } }
 
-    public Quaternion localRotation { get => Rotations.Euler(_localAngle); set => _localAngle = Rotations.ZAngle(value); }
+    public Quaternion localRotation { get => Rotations.Euler(_localAngle); set { _localAngle = Rotations.ZAngle(value); Touch(); } }
 
     public Vector3 position
     {
         get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        set
+        {
+            _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+            Touch();
+        }
     }
 
     /// <summary>World rotation about z in degrees.</summary>
     public float angle
     {
         get => _parent is null ? _localAngle : _parent.angle + (_parent.IsMirrored ? -_localAngle : _localAngle);
-        set => _localAngle = _parent is null ? value : (_parent.IsMirrored ? -(value - _parent.angle) : value - _parent.angle);
+        set
+        {
+            _localAngle = _parent is null ? value : (_parent.IsMirrored ? -(value - _parent.angle) : value - _parent.angle);
+            Touch();
+        }
     }
 
     public Vector3 eulerAngles { get => new(0, 0, angle); set => angle = value.Z; }
@@ -112,6 +129,26 @@ public sealed class Transform : Component
         return new Vector3(SafeDivide(unrotated.X, _localScale.X), SafeDivide(unrotated.Y, _localScale.Y), unrotated.Z);
     }
 
+    void Touch() => changeStamp = ++changeCounter;
+
+    /// <summary>The newest change stamp of this transform and its parents.</summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            var stamp = changeStamp;
+            for (var t = _parent; t is not null; t = t._parent)
+            {
+                if (t.changeStamp > stamp)
+                {
+                    stamp = t.changeStamp;
+                }
+            }
+
+            return stamp;
+        }
+    }
+
     static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;
 
     public void Translate(Vector3 translation, Space relativeTo = Space.Self)
@@ -126,6 +163,7 @@ public sealed class Transform : Component
         if (relativeTo == Space.Self)
         {
             _localAngle += eulers.Z;
+            Touch();
         }
         else
         {
@@ -171,6 +209,8 @@ public sealed class Transform : Component
         }
 
         _parent = newParent;
+        parentChangeCounter++;
+        Touch();
         if (newParent is null)
         {
             go.scene.AddRoot(go);
@@ -187,6 +227,7 @@ public sealed class Transform : Component
             angle = worldAngle;
             var parentScale = newParent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDivide(worldScale.X, parentScale.X), SafeDivide(worldScale.Y, parentScale.Y), SafeDivide(worldScale.Z, parentScale.Z));
+            Touch();
         }
 
         if (wasActive != go.activeInHierarchy)
@@ -279,5 +320,6 @@ public sealed class Transform : Component
         _localPosition = source._localPosition;
         _localAngle = source._localAngle;
         _localScale = source._localScale;
+        Touch();
     }
 }

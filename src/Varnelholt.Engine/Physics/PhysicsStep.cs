@@ -6,9 +6,30 @@ internal static class PhysicsStep
     /// <summary>Integrates bodies, resolves them and sends trigger and collision callbacks.</summary>
     internal static void Run(float fixedDeltaTime)
     {
+        PhysicsWorld.SyncAll();
+        var collisions = PhysicsWorld.Collisions;
+        collisions.BeginStep();
+        var bodies = PhysicsWorld.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.simulated)
+            {
+                BodySolver.Step(body, fixedDeltaTime);
+            }
+        }
+
+        collisions.EndStep();
+        PhysicsWorld.Triggers.Detect();
+
+        PhysicsWorld.Triggers.Deliver();
+        collisions.Deliver();
     }
 
     internal static void Reset()
     {
+        PhysicsWorld.Reset();
+        BodySolver.Reset();
+        Physics2D.Reset();
     }
 }

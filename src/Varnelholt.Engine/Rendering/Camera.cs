@@ -19,12 +19,12 @@ public sealed class Camera : Behaviour
     /// <summary>Layers of objects this camera draws.</summary>
     public int cullingMask = -1;
 
-    /// <summary>The enabled camera tagged "MainCamera" (else the first enabled camera), or null.</summary>
+    /// <summary>The first enabled camera tagged "MainCamera", else the enabled camera of highest depth, or null.</summary>
     public static Camera? main
     {
         get
         {
-            Camera? first = null;
+            Camera? deepest = null;
             foreach (var c in RenderRegistry.cameras)
             {
                 if (c.CompareTag("MainCamera"))
@@ -32,10 +32,13 @@ public sealed class Camera : Behaviour
                     return c;
                 }
 
-                first ??= c;
+                if (deepest is null || c.depth > deepest.depth)
+                {
+                    deepest = c;
+                }
             }
 
-            return first;
+            return deepest;
         }
     }
 
@@ -101,17 +104,9 @@ public sealed class Camera : Behaviour
 
     internal override void OnEngineEnable()
     {
-        var list = RenderRegistry.cameras;
-        if (!list.Contains(this))
+        if (!RenderRegistry.cameras.Contains(this))
         {
-            // Kept ordered by depth (highest first) so main needs no sort.
-            var i = 0;
-            while (i < list.Count && list[i].depth >= depth)
-            {
-                i++;
-            }
-
-            list.Insert(i, this);
+            RenderRegistry.cameras.Add(this);
         }
 
         base.OnEngineEnable();

@@ -13,5 +13,6 @@ internal static class RenderingRuntime
         Font.Reset();
         RenderDefaults.Reset();
         ScreenLayers.Reset();
+        SpriteSheets.Reset();
     }
 }

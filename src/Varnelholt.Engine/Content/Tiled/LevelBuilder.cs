@@ -1,4 +1,5 @@
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Engine.Content.Tiled;
 
@@ -89,11 +90,40 @@ internal static class LevelBuilder
         }
     }
 
+    /// <summary>An image layer is a sprite of its whole picture, its top-left corner at the layer's offset.</summary>
     static GameObject BuildImageLayer(TiledLayer layer, LevelContext level)
     {
+        var geo = level.Geometry;
         var go = new GameObject(layer.Name.Length > 0 ? layer.Name : "Image");
-        go.transform.position = new Vector3(level.Geometry.Origin + level.Geometry.OffsetToWorld(layer.Offset), 0);
+        go.transform.position = new Vector3(geo.PixelToWorld(layer.Offset.X, layer.Offset.Y), 0);
         level.Add(go);
+        if (layer.Image is null)
+        {
+            return go;
+        }
+
+        var at = layer.Node.Require("image");
+        Texture2D? texture;
+        try
+        {
+            texture = (Texture2D?)level.Library.Assets.Resolve("texture", layer.Image, null, typeof(Texture2D));
+        }
+        catch (ContentException e)
+        {
+            throw at.Locate(e);
+        }
+
+        if (texture is null)
+        {
+            return go;
+        }
+
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0, 1), geo.PixelsPerUnit);
+        renderer.color = Color.white.WithAlpha(layer.Opacity);
+        renderer.sortingOrder = (int)layer.Properties.Number("sortingOrder", layer.Order);
+        renderer.sortingLayerName = layer.Properties.String("sortingLayer") ?? renderer.sortingLayerName;
+        renderer.enabled = layer.Visible;
         return go;
     }
 }

@@ -1,0 +1,54 @@
+using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Input;
+using Varnelholt.Engine.Rendering;
+
+namespace Varnelholt.Desktop.Input;
+
+/// <summary>Live devices, with every frame's input written to a file (--record) so the run can be replayed with --input.</summary>
+/// <remarks>Runs at the fixed replay frame time, so the replay sees the same frames the recording did.</remarks>
+internal sealed class RecordingInputFeed : IInputFeed
+{
+    readonly LiveInputFeed _live = new();
+    readonly string _path;
+    StreamWriter? _writer;
+
+    public RecordingInputFeed(string path)
+    {
+        _path = path;
+    }
+
+    public int? recordedSeed => null;
+
+    public bool usesFixedFrameTime => true;
+
+    public void Begin(int seed)
+    {
+        try
+        {
+            _writer = new StreamWriter(_path, false, new System.Text.UTF8Encoding(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"--record {_path}: cannot write the file: {e.Message}", e);
+        }
+
+        InputRecording.StartRecording(_writer, seed);
+        Debug.Log($"Recording input to {Path.GetFullPath(_path)}");
+    }
+
+    public void Poll(Letterbox letterbox) => _live.Poll(letterbox);
+
+    public void Dispose()
+    {
+        if (_writer is not null)
+        {
+            var frames = InputRecording.frameCount;
+            InputRecording.StopRecording();
+            _writer.Dispose();
+            _writer = null;
+            Debug.Log($"Recorded {frames} frames of input");
+        }
+
+        _live.Dispose();
+    }
+}

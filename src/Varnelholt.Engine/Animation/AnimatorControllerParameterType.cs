@@ -1,0 +1,12 @@
+namespace Varnelholt.Engine.Animation;
+
+/// <summary>The kinds of animator parameter.</summary>
+public enum AnimatorControllerParameterType
+{
+    Float,
+    Int,
+    Bool,
+
+    /// <summary>A bool that stays set until a transition uses it (or it is reset).</summary>
+    Trigger,
+}

@@ -1,0 +1,23 @@
+using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
+
+namespace Varnelholt.Engine.Animation;
+
+/// <summary>Finds what a colour curve paints on an object: a UI graphic (or anything else with a colour), else a renderer.</summary>
+internal static class ColorTargets
+{
+    public static IAnimatableColor? Find(GameObject go)
+    {
+        if (go.GetComponent<IAnimatableColor>() is { } own)
+        {
+            return own;
+        }
+
+        if (go.GetComponent<SpriteRenderer>() is { } sprite)
+        {
+            return new RendererColor(sprite);
+        }
+
+        return go.GetComponent<TextMesh>() is { } text ? new RendererColor(text) : null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Varnelholt.Engine.Physics;
+
+internal enum ContactEventKind
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,142 @@
+using Varnelholt.Engine.Core;
+
+namespace Varnelholt.Engine.Physics;
+
+/// <summary>Everything physics knows about the scene: colliders in the spatial hash, bodies, joints and the contact trackers.</summary>
+internal static class PhysicsWorld
+{
+    public static readonly SpatialHash Hash = new();
+    public static readonly List<Rigidbody2D> Bodies = new();
+    public static readonly List<SpringJoint2D> Joints = new();
+    public static readonly TriggerTracker Triggers = new();
+    public static readonly CollisionTracker Collisions = new();
+
+    static readonly List<Collider2D> _colliders = new();
+    static long _syncedChange = -1;
+    static int _syncedFrame = -1;
+
+    public static List<Collider2D> Colliders => _colliders;
+
+    public static void Add(Collider2D c)
+    {
+        if (c.inWorld)
+        {
+            return;
+        }
+
+        c.owner = c.gameObject;
+        c.tf = c.transform;
+        c.body = FindBody(c, null);
+        c.body?.AttachCollider(c);
+        c.worldIndex = _colliders.Count;
+        _colliders.Add(c);
+        c.inWorld = true;
+        c.Refresh();
+    }
+
+    public static void Remove(Collider2D c)
+    {
+        if (!c.inWorld)
+        {
+            return;
+        }
+
+        Triggers.Forget(c);
+        Collisions.Forget(c);
+        c.LeaveHash();
+        var index = c.worldIndex;
+        var last = _colliders.Count - 1;
+        _colliders[index] = _colliders[last];
+        _colliders[index].worldIndex = index;
+        _colliders.RemoveAt(last);
+        c.worldIndex = -1;
+        c.body?.DetachCollider(c);
+        c.body = null;
+        c.inWorld = false;
+    }
+
+    /// <summary>The nearest body on the collider's object or its parents, leaving out <paramref name="except"/> (a body being removed).</summary>
+    public static Rigidbody2D? FindBody(Collider2D c, Rigidbody2D? except)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            foreach (var component in t.gameObject.components)
+            {
+                if (component is Rigidbody2D rb && rb != except && !rb.IsDestroyed)
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Re-checks which body each live collider below <paramref name="root"/> belongs to (a body was added or removed).</summary>
+    public static void ReassignBodies(GameObject root, Rigidbody2D? leaving)
+    {
+        foreach (var c in root.GetComponentsInChildren<Collider2D>(true))
+        {
+            if (c.inWorld)
+            {
+                Reassign(c, leaving);
+            }
+        }
+    }
+
+    public static void Reassign(Collider2D c, Rigidbody2D? leaving)
+    {
+        var body = FindBody(c, leaving);
+        if (body == c.body)
+        {
+            return;
+        }
+
+        Triggers.Forget(c);
+        Collisions.Forget(c);
+        c.body?.DetachCollider(c);
+        c.body = body;
+        body?.AttachCollider(c);
+    }
+
+    /// <summary>Brings every collider up to date when some transform changed or a new frame began.</summary>
+    public static void SyncIfNeeded()
+    {
+        if (Transform.changeCounter == _syncedChange && Time.frameCount == _syncedFrame)
+        {
+            return;
+        }
+
+        SyncAll();
+    }
+
+    public static void SyncAll()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            _colliders[i].Refresh();
+        }
+
+        _syncedChange = Transform.changeCounter;
+        _syncedFrame = Time.frameCount;
+    }
+
+    public static void Reset()
+    {
+        foreach (var c in _colliders)
+        {
+            c.inWorld = false;
+            c.worldIndex = -1;
+            c.body = null;
+        }
+
+        _colliders.Clear();
+        Bodies.Clear();
+        Joints.Clear();
+        Hash.Clear();
+        Triggers.Reset();
+        Collisions.Reset();
+        _syncedChange = -1;
+        _syncedFrame = -1;
+    }
+}

@@ -1,0 +1,224 @@
+namespace Varnelholt.Engine.Physics;
+
+/// <summary>
+/// A uniform grid of cells over the plane, stored sparsely: each shape part is listed in every cell its bounds touch.
+/// Parts that would cover very many cells go to one shared list that every query checks.
+/// </summary>
+internal sealed class SpatialHash
+{
+    public const float CellSize = 2f;
+    const float InverseCell = 1f / CellSize;
+    const int MaxCellsPerPart = 128;
+
+    readonly Dictionary<long, PartList> _cells = new();
+    readonly Stack<PartList> _spareCells = new();
+    readonly PartList _all = new(256);
+    int _stamp;
+
+    /// <summary>Parts too large for the grid; every query looks at them.</summary>
+    public PartList Oversized { get; } = new();
+
+    /// <summary>Every part in the hash.</summary>
+    public PartList All => _all;
+
+    /// <summary>Bounds of everything ever inserted since the last clear (grows only); endless rays stop there.</summary>
+    public Vector2 WorldMin { get; private set; } = new(float.MaxValue);
+
+    public Vector2 WorldMax { get; private set; } = new(float.MinValue);
+
+    public static int CellOf(float coordinate) => (int)MathF.Floor(coordinate * InverseCell);
+
+    static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    /// <summary>A fresh mark for one query, so a part listed in several cells is looked at once.</summary>
+    public int NextStamp()
+    {
+        if (_stamp == int.MaxValue)
+        {
+            for (var i = 0; i < _all.Count; i++)
+            {
+                _all[i].queryStamp = 0;
+            }
+
+            _stamp = 0;
+        }
+
+        return ++_stamp;
+    }
+
+    public PartList? CellAt(int x, int y) => _cells.TryGetValue(Key(x, y), out var list) ? list : null;
+
+    public int CellCount => _cells.Count;
+
+    public void Insert(ShapePart part)
+    {
+        part.allIndex = _all.Count;
+        _all.Add(part);
+        part.inHash = true;
+        Place(part);
+        WorldMin = Vector2.Min(WorldMin, part.min);
+        WorldMax = Vector2.Max(WorldMax, part.max);
+    }
+
+    public void Remove(ShapePart part)
+    {
+        if (!part.inHash)
+        {
+            return;
+        }
+
+        Unplace(part);
+        var index = part.allIndex;
+        _all.RemoveAt(index);
+        if (index < _all.Count)
+        {
+            _all[index].allIndex = index;
+        }
+
+        part.allIndex = -1;
+        part.inHash = false;
+    }
+
+    /// <summary>Call after the part's world bounds changed.</summary>
+    public void Moved(ShapePart part)
+    {
+        if (!part.inHash)
+        {
+            return;
+        }
+
+        WorldMin = Vector2.Min(WorldMin, part.min);
+        WorldMax = Vector2.Max(WorldMax, part.max);
+        int x0 = CellOf(part.min.X), y0 = CellOf(part.min.Y), x1 = CellOf(part.max.X), y1 = CellOf(part.max.Y);
+        if (!part.oversized && x0 == part.cellMinX && y0 == part.cellMinY && x1 == part.cellMaxX && y1 == part.cellMaxY)
+        {
+            return;
+        }
+
+        Unplace(part);
+        Place(part);
+    }
+
+    void Place(ShapePart part)
+    {
+        int x0 = CellOf(part.min.X), y0 = CellOf(part.min.Y), x1 = CellOf(part.max.X), y1 = CellOf(part.max.Y);
+        part.cellMinX = x0;
+        part.cellMinY = y0;
+        part.cellMaxX = x1;
+        part.cellMaxY = y1;
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerPart)
+        {
+            part.oversized = true;
+            Oversized.Add(part);
+            return;
+        }
+
+        part.oversized = false;
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                var key = Key(x, y);
+                if (!_cells.TryGetValue(key, out var list))
+                {
+                    list = _spareCells.Count > 0 ? _spareCells.Pop() : new PartList(4);
+                    _cells.Add(key, list);
+                }
+
+                list.Add(part);
+            }
+        }
+    }
+
+    void Unplace(ShapePart part)
+    {
+        if (part.oversized)
+        {
+            Oversized.Remove(part);
+            part.oversized = false;
+            return;
+        }
+
+        for (var x = part.cellMinX; x <= part.cellMaxX; x++)
+        {
+            for (var y = part.cellMinY; y <= part.cellMaxY; y++)
+            {
+                var key = Key(x, y);
+                if (_cells.TryGetValue(key, out var list))
+                {
+                    list.Remove(part);
+                    if (list.Count == 0)
+                    {
+                        _cells.Remove(key);
+                        _spareCells.Push(list);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Adds to <paramref name="results"/> every part whose bounds touch the box (each part once).</summary>
+    public void Query(Vector2 min, Vector2 max, PartList results)
+    {
+        var stamp = NextStamp();
+        AddTouching(Oversized, min, max, stamp, results);
+        int x0 = CellOf(min.X), y0 = CellOf(min.Y), x1 = CellOf(max.X), y1 = CellOf(max.Y);
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > _cells.Count)
+        {
+            // A box wider than the filled part of the grid: scanning every part is cheaper.
+            AddTouching(_all, min, max, stamp, results);
+            return;
+        }
+
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                if (_cells.TryGetValue(Key(x, y), out var list))
+                {
+                    AddTouching(list, min, max, stamp, results);
+                }
+            }
+        }
+    }
+
+    static void AddTouching(PartList list, Vector2 min, Vector2 max, int stamp, PartList results)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            if (p.queryStamp == stamp)
+            {
+                continue;
+            }
+
+            p.queryStamp = stamp;
+            if (p.min.X <= max.X && p.max.X >= min.X && p.min.Y <= max.Y && p.max.Y >= min.Y)
+            {
+                results.Add(p);
+            }
+        }
+    }
+
+    public void Clear()
+    {
+        foreach (var list in _cells.Values)
+        {
+            list.Clear();
+        }
+
+        _cells.Clear();
+        _spareCells.Clear();
+        for (var i = 0; i < _all.Count; i++)
+        {
+            _all[i].inHash = false;
+            _all[i].oversized = false;
+            _all[i].allIndex = -1;
+        }
+
+        _all.Clear();
+        Oversized.Clear();
+        WorldMin = new Vector2(float.MaxValue);
+        WorldMax = new Vector2(float.MinValue);
+    }
+}

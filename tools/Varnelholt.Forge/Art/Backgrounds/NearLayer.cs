@@ -1,0 +1,133 @@
+using Varnelholt.Forge.Core;
+using Varnelholt.Forge.Raster;
+
+namespace Varnelholt.Forge.Art.Backgrounds;
+
+/// <summary>The front background layer: trees, palms, pines or pillars with clear sky between them.</summary>
+internal static class NearLayer
+{
+    public static Canvas Paint(Palette pal, int world)
+    {
+        var l = new Layer(pal);
+        Rng rng = Layer.Rng("near", world);
+        Ramp near = pal.Ramp("near");
+        int count = world switch { 1 => 4, 4 => 5, _ => 6 };
+        for (int i = 0; i < count; i++)
+        {
+            int x = (i * Layer.W / count) + rng.Range(-30, 30);
+            int h = rng.Range(140, 220);
+            Canvas thing = world switch
+            {
+                1 => Tree(pal, rng, h),
+                2 => i % 2 == 0 ? Palm(pal, rng, h) : Mesa(pal, rng, h - 50),
+                3 => Pine(pal, rng, h),
+                _ => Pillar(pal, rng, h),
+            };
+            l.Stamp(thing, x - (thing.Width / 2), Layer.H - thing.Height);
+        }
+        // A band of ground growth along the bottom ties the layer together.
+        var noise = new PeriodicNoise(Layer.W, rng.NextULong(), 40, 20, 10);
+        l.Ridge(x => Layer.H - 22 - (noise.At(x) * 18), (x, y, d) => d == 0 ? near.Light : Dither.Pick(x, y, Math.Min(1, d / 20.0)) ? near.Shade : near.Base);
+        return l.Canvas;
+    }
+
+    private static Canvas Tree(Palette pal, Rng rng, int h)
+    {
+        int w = (int)(h * 0.7);
+        var p = new Painter(w, h, pal);
+        Ramp leaf = pal.Ramp("near"), trunk = pal.Ramp("trunk");
+        double cx = w / 2.0;
+        p.Part(p.NewMask().Polygon(cx - 6, h, cx + 6, h, cx + 4, h * 0.4, cx - 4, h * 0.4).Capsule(cx, h * 0.55, cx + 16, h * 0.42, 2.5), trunk, Shading.Soft, contour: false);
+        for (int i = 0; i < 7; i++)
+        {
+            double a = i * 51.4, r = w * rng.Range(0.18, 0.26);
+            V c = new V(cx, h * 0.34) + (V.Angle(a) * w * 0.2);
+            p.Part(p.NewMask().Circle(c.X, c.Y, r), leaf, Shading.Glossy, contour: true);
+        }
+        p.Part(p.NewMask().Circle(cx - 4, h * 0.28, w * 0.24), leaf, Shading.Glossy, contour: true);
+        return p.Canvas;
+    }
+
+    private static Canvas Palm(Palette pal, Rng rng, int h)
+    {
+        int w = 120;
+        var p = new Painter(w, h, pal);
+        Ramp trunk = pal.Ramp("near"), frond = pal.Ramp("trunk");
+        double bend = rng.Range(-18.0, 18.0);
+        Mask stem = p.NewMask();
+        V prev = new(w / 2.0, h);
+        for (int i = 1; i <= 12; i++)
+        {
+            double t = i / 12.0;
+            var pt = new V((w / 2.0) + (bend * t * t), h - (t * (h - 30)));
+            stem.Capsule(prev.X, prev.Y, pt.X, pt.Y, 4.5 - (t * 1.5));
+            prev = pt;
+        }
+        p.Part(stem, trunk, Shading.Soft, contour: false);
+        for (int y = 34; y < h; y += 7)
+        {
+            double t = (h - y) / (double)(h - 30);
+            int x = (int)((w / 2.0) + (bend * t * t));
+            p.Canvas.FillRect(x - 3, y, 6, 1, trunk.Dark);
+        }
+        V crown = new((w / 2.0) + bend, 30);
+        foreach (double a in new[] { -160.0, -125, -60, -20, 20, 160 })
+        {
+            V mid = crown + (V.Angle(a) * 22) + new V(0, 4);
+            V tip = crown + (V.Angle(a) * 44) + new V(0, 22);
+            p.Part(p.NewMask().Capsule(crown.X, crown.Y, mid.X, mid.Y, 4).Capsule(mid.X, mid.Y, tip.X, tip.Y, 2.5), frond, Shading.Soft, contour: true);
+        }
+        return p.Canvas;
+    }
+
+    private static Canvas Mesa(Palette pal, Rng rng, int h)
+    {
+        int w = rng.Range(70, 110);
+        var p = new Painter(w, h, pal);
+        p.Part(p.NewMask().Polygon(2, h, w - 2, h, w - 12, 10, w - 20, 4, 22, 4, 12, 10), "near", Shading.Mass, contour: false);
+        return p.Canvas;
+    }
+
+    private static Canvas Pine(Palette pal, Rng rng, int h)
+    {
+        int w = (int)(h * 0.55);
+        var p = new Painter(w, h, pal);
+        Ramp needles = pal.Ramp("near"), snow = pal.Ramp("cloth");
+        double cx = w / 2.0;
+        p.Part(p.NewMask().Rect((int)cx - 3, h - 30, 6, 30), "trunk", Shading.Soft, contour: false);
+        int tiers = 4;
+        for (int i = 0; i < tiers; i++)
+        {
+            double top = 4 + (i * (h - 40) / (double)tiers), bottom = top + ((h - 40) / (double)tiers * 1.5);
+            double half = w * (0.22 + (i * 0.09));
+            p.Part(p.NewMask().Polygon(cx, top, cx + half, bottom, cx - half, bottom), needles, Shading.Soft, contour: true);
+            p.Part(p.NewMask().Polygon(cx, top, cx + (half * 0.4), top + ((bottom - top) * 0.35), cx - (half * 0.5), top + ((bottom - top) * 0.4)), snow, Shading.Soft, contour: false);
+        }
+        return p.Canvas;
+    }
+
+    private static Canvas Pillar(Palette pal, Rng rng, int h)
+    {
+        int w = 50;
+        var p = new Painter(w, h, pal);
+        Ramp stone = pal.Ramp("near");
+        bool broken = rng.Chance(0.4);
+        int top = broken ? 40 : 12;
+        p.Part(p.NewMask().Rect(12, top, 26, h - top), stone, Shading.Soft, contour: false);
+        if (!broken)
+        {
+            p.Part(p.NewMask().Rect(6, 4, 38, 10), stone, Shading.Mass, contour: true);
+        }
+        else
+        {
+            p.Part(p.NewMask().Polygon(12, top, 20, top - 10, 28, top - 4, 38, top - 14, 38, top), stone, Shading.Soft, contour: false);
+        }
+        p.Part(p.NewMask().Rect(6, h - 12, 38, 12), stone, Shading.Mass, contour: true);
+        for (int y = top + 6; y < h - 14; y += 10)
+        {
+            p.Canvas.FillRect(18, y, 1, 6, stone.Dark);
+            p.Canvas.FillRect(30, y + 3, 1, 6, stone.Dark);
+        }
+        return p.Canvas;
+    }
+}

@@ -1,0 +1,146 @@
+using Varnelholt.Forge.Core;
+using Varnelholt.Forge.Raster;
+using Varnelholt.Forge.Tiles;
+
+namespace Varnelholt.Forge.Art.Tiles;
+
+/// <summary>
+/// One tileset per world, all with the same tile ids so maps can swap worlds. The layout is 8 columns;
+/// <see cref="Layout"/> is the single list of ids, names and collision, and the docs copy it.
+/// </summary>
+internal sealed class TilesetGenerator : IGenerator
+{
+    public const int Columns = 8;
+
+    private static readonly TileShape Full = TileShape.Box(0, 0, 16, 16);
+    private static readonly TileShape Thin = TileShape.Box(0, 0, 16, 4);
+
+    public string Name => "tilesets";
+
+    /// <summary>Tile name, what kind it is, and how to paint it.</summary>
+    public static IReadOnlyList<(string Name, string Kind, Func<Painters, Canvas> Paint)> Layout { get; } =
+    [
+        ("ground_top_left", "ground", x => x.Ground.Ground(true, true, false, false)),
+        ("ground_top", "ground", x => x.Ground.Ground(true, false, false, false)),
+        ("ground_top_right", "ground", x => x.Ground.Ground(true, false, true, false)),
+        ("ground_top_alt", "ground", x => x.Ground.Ground(true, false, false, false, 1)),
+        ("pillar_top", "ground", x => x.Ground.Ground(true, true, true, false)),
+        ("ledge_left", "ground", x => x.Ground.Ground(true, true, false, true)),
+        ("ledge_middle", "ground", x => x.Ground.Ground(true, false, false, true)),
+        ("ledge_right", "ground", x => x.Ground.Ground(true, false, true, true)),
+
+        ("ground_left", "ground", x => x.Ground.Ground(false, true, false, false)),
+        ("ground_fill", "ground", x => x.Ground.Ground(false, false, false, false)),
+        ("ground_right", "ground", x => x.Ground.Ground(false, false, true, false)),
+        ("ground_fill_stones", "ground", x => x.Ground.Ground(false, false, false, false, 1)),
+        ("pillar_middle", "ground", x => x.Ground.Ground(false, true, true, false)),
+        ("ground_single", "ground", x => x.Ground.Ground(true, true, true, true)),
+        ("ground_fill_bone", "ground", x => x.Ground.Ground(false, false, false, false, 2)),
+        ("ground_fill_dark", "ground", x => x.Ground.Ground(false, false, false, false, 3)),
+
+        ("ground_bottom_left", "ground", x => x.Ground.Ground(false, true, false, true)),
+        ("ground_bottom", "ground", x => x.Ground.Ground(false, false, false, true)),
+        ("ground_bottom_right", "ground", x => x.Ground.Ground(false, false, true, true)),
+        ("ground_top_alt2", "ground", x => x.Ground.Ground(true, false, false, false, 2)),
+        ("pillar_bottom", "ground", x => x.Ground.Ground(false, true, true, true)),
+        ("inner_top_left", "ground", x => x.Ground.InnerCorner(false, false)),
+        ("inner_top_right", "ground", x => x.Ground.InnerCorner(true, false)),
+        ("inner_bottom_left", "ground", x => x.Ground.InnerCorner(false, true)),
+
+        ("inner_bottom_right", "ground", x => x.Ground.InnerCorner(true, true)),
+        ("slope45_up", "slope", x => x.Ground.Slope(SlopeKind.Up45)),
+        ("slope45_down", "slope", x => x.Ground.Slope(SlopeKind.Down45)),
+        ("slope26_up_low", "slope", x => x.Ground.Slope(SlopeKind.Up26Low)),
+        ("slope26_up_high", "slope", x => x.Ground.Slope(SlopeKind.Up26High)),
+        ("slope26_down_high", "slope", x => x.Ground.Slope(SlopeKind.Down26High)),
+        ("slope26_down_low", "slope", x => x.Ground.Slope(SlopeKind.Down26Low)),
+        ("ground_fill_alt", "ground", x => x.Ground.Ground(false, false, false, false, 1)),
+
+        ("oneway_left", "platform", x => x.Props.Platform(true, false)),
+        ("oneway_middle", "platform", x => x.Props.Platform(false, false)),
+        ("oneway_right", "platform", x => x.Props.Platform(false, true)),
+        ("oneway_single", "platform", x => x.Props.Platform(true, true)),
+        ("block_stone", "solid", x => x.Props.StoneBlock()),
+        ("block_crate", "solid", x => x.Props.Crate()),
+        ("block_metal", "solid", x => x.Props.MetalBlock()),
+        ("block_world", "solid", x => x.Props.SpecialBlock()),
+
+        ("tuft_small", "decor", x => x.Decor.Tuft(false)),
+        ("tuft_big", "decor", x => x.Decor.Tuft(true)),
+        ("flower_a", "decor", x => x.Decor.Flower("petal", 0)),
+        ("flower_b", "decor", x => x.Decor.Flower("petal2", 1)),
+        ("rock_small", "decor", x => x.Decor.Rock(false)),
+        ("rock_big", "decor", x => x.Decor.Rock(true)),
+        ("sign_arrow", "decor", x => x.Decor.Sign(true)),
+        ("sign_warning", "decor", x => x.Decor.Sign(false)),
+
+        ("bush_left", "decor", x => x.Decor.BushHalf(false)),
+        ("bush_right", "decor", x => x.Decor.BushHalf(true)),
+        ("plant_world", "decor", x => x.Decor.Special()),
+        ("fence", "decor", x => x.Decor.Fence()),
+        ("hanging", "decor", x => x.Decor.Hanging()),
+        ("feature", "decor", x => x.Decor.Feature()),
+        ("wall", "background", x => x.Ground.Background(0)),
+        ("wall_alt", "background", x => x.Ground.Background(1)),
+    ];
+
+    /// <summary>The painters of one world, handed to the layout's entries.</summary>
+    internal sealed record Painters(GroundPainter Ground, PropPainter Props, DecorPainter Decor);
+
+    public IEnumerable<GeneratedFile> Generate(SourceLibrary sources)
+    {
+        foreach (WorldTheme theme in WorldTheme.All)
+        {
+            Palette pal = sources.Palette(theme.Palette);
+            var painters = new Painters(
+                new GroundPainter(pal, theme.Cap, theme.Body, Rng.Hash(theme.Name)),
+                new PropPainter(pal, theme),
+                new DecorPainter(pal, theme));
+            var set = new TilesetBuilder(theme.Name, Columns);
+            foreach (var (name, kind, paint) in Layout)
+            {
+                set.Add(new TileDef(name, paint(painters), Properties(name, kind), Shapes(name, kind)));
+            }
+            foreach (GeneratedFile f in set.Build("tilesets"))
+            {
+                yield return f;
+            }
+        }
+    }
+
+    private static List<TileProperty> Properties(string name, string kind)
+    {
+        var list = new List<TileProperty> { TileProperty.Of("kind", kind), TileProperty.Of("name", name) };
+        if (kind == "platform")
+        {
+            list.Add(TileProperty.Of("oneWay", true));
+        }
+        if (kind == "slope")
+        {
+            list.Add(TileProperty.Of("slope", name["slope".Length..].TrimStart('_') switch
+            {
+                var s => s.Replace("45_", "45 ", StringComparison.Ordinal).Replace("26_", "26 ", StringComparison.Ordinal),
+            }));
+        }
+        return list;
+    }
+
+    public static IReadOnlyList<TileShape> Shapes(string name, string kind) => kind switch
+    {
+        "ground" or "solid" => [Full],
+        "platform" => [Thin],
+        "slope" => [SlopeShape(name)],
+        _ => [],
+    };
+
+    private static TileShape SlopeShape(string name) => name switch
+    {
+        "slope45_up" => TileShape.Polygon((0, 16), (16, 0), (16, 16)),
+        "slope45_down" => TileShape.Polygon((0, 0), (16, 16), (0, 16)),
+        "slope26_up_low" => TileShape.Polygon((0, 16), (16, 8), (16, 16)),
+        "slope26_up_high" => TileShape.Polygon((0, 8), (16, 0), (16, 16), (0, 16)),
+        "slope26_down_high" => TileShape.Polygon((0, 0), (16, 8), (16, 16), (0, 16)),
+        "slope26_down_low" => TileShape.Polygon((0, 8), (16, 16), (0, 16)),
+        _ => throw new ForgeException($"no collision polygon for slope tile '{name}'"),
+    };
+}
