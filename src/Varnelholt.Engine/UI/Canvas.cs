@@ -105,7 +105,7 @@ public sealed class Canvas : Behaviour, IScreenLayer
     }
 
     /// <summary>Canvases draw among the host's screen layers by their sorting order.</summary>
-    public int screenOrder => _layerOrder;
+    public int screenOrder => sortingOrder;
 
     public void DrawScreen(IScreenDrawer drawer)
     {
@@ -115,6 +115,9 @@ public sealed class Canvas : Behaviour, IScreenLayer
             UiFrame.Draw(this, painter);
         }
     }
+
+    // Before drawing, so a sorting order changed in code this frame already counts.
+    protected override void LateUpdate() => SyncLayerOrder();
 
     /// <summary>Tells the host's layer list when the sorting order was changed in code.</summary>
     internal void SyncLayerOrder()
