@@ -23,7 +23,9 @@ internal sealed class FontCache : IDisposable
             return _fonts[slot];
         }
 
-        var native = LoadFontEx(TextureLibrary.ResolveFile(font.path), font.baseSize, null, 0);
+        var native = UI.BitmapFontLoader.Handles(font.path)
+            ? UI.BitmapFontLoader.Load(font.path)
+            : LoadFontEx(TextureLibrary.ResolveFile(font.path), font.baseSize, null, 0);
         if (!IsFontValid(native))
         {
             throw new InvalidOperationException($"content/{font.path}: the font could not be loaded");
