@@ -1,9 +1,13 @@
 using Varnelholt.Desktop.Audio;
 using Varnelholt.Desktop.Demo;
 using Varnelholt.Engine.Audio;
+using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Storage;
+using Varnelholt.Engine.UI;
+using Varnelholt.Game;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -39,7 +43,7 @@ internal sealed class DesktopHost : IDisposable
     public void Run()
     {
         StartLog();
-        TextureLibrary.contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        TextureLibrary.contentRoot = ContentRoot.NextToExecutable().FullPath;
         SettingsStore.Use(new FileSettingsBackend(dataFolder, Debug.Log), Debug.Log);
         RegisterScenes();
         var sceneName = _options.Scene ?? StartScene.Default;
@@ -49,6 +53,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _input = InputFeeds.Create(_options);
+        UiInput.source = DeviceUiInput.instance;
         var seed = _input.recordedSeed ?? _options.Seed ?? Environment.TickCount;
         GameRandom.InitState(seed);
         _input.Begin(seed);
@@ -62,6 +67,7 @@ internal sealed class DesktopHost : IDisposable
             _mixer = new RaylibMixer();
             AudioMixer.Use(_mixer);
         }
+
         _world = new WorldRenderer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
         UI.UiHostSetup.Install(_textures, _fonts, _text);
@@ -96,9 +102,19 @@ internal sealed class DesktopHost : IDisposable
         Debug.Log($"Varnelholt starting; data folder: {dataFolder}");
     }
 
+    /// <summary>The content's scene list first (its order is the build order), then the demonstration scene.</summary>
     static void RegisterScenes()
     {
-        // CONTENT: register the content scenes (home, levels) here; the demo stays available by name.
+        GameSetup.Install();
+        var root = ContentRoot.NextToExecutable();
+        if (File.Exists(Path.Combine(root.FullPath, SceneList.DefaultPath)))
+        {
+            var content = new ContentLibrary(root);
+            content.UseAsAssetRoot();
+            var scenes = content.RegisterScenes();
+            Debug.Log($"Scenes: {scenes.Count} from content/{SceneList.DefaultPath}");
+        }
+
         DemoScene.Register();
     }
 

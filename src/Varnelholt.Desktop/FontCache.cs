@@ -24,8 +24,8 @@ internal sealed class FontCache : IDisposable
         }
 
         var native = UI.BitmapFontLoader.Handles(font.path)
-            ? UI.BitmapFontLoader.Load(font.path)
-            : LoadFontEx(TextureLibrary.ResolveFile(font.path), font.baseSize, null, 0);
+            ? UI.BitmapFontLoader.Load(font)
+            : LoadFontEx(font.filePath, font.baseSize, null, 0);
         if (!IsFontValid(native))
         {
             throw new InvalidOperationException($"content/{font.path}: the font could not be loaded");

@@ -51,7 +51,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         else
         {
-            native = LoadTexture(TextureLibrary.ResolveFile(texture.path));
+            native = LoadTexture(texture.filePath!);
         }
 
         if (!IsTextureValid(native))

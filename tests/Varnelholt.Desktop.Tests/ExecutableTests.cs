@@ -45,6 +45,19 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     }
 
     [DisplayFact]
+    public void The_first_level_loads_from_content_and_runs_its_countdown()
+    {
+        var shot = Path.Combine(_folder, "shots", "level.png");
+        var run = GameProcess.Run(_display.name, "--scene", "World 01-01", "--frames", "200", "--screenshot", shot, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.exitCode == 0, $"exit status {run.exitCode}; stderr:\n{run.stderr}");
+        var log = LogText;
+        Assert.Contains("Scene: World 01-01", log);
+        Assert.DoesNotContain("Error", log);
+        Assert.True(PngPixels.Read(shot).DistinctColours() > 30, "the level screenshot is nearly flat");
+    }
+
+    [DisplayFact]
     public void The_window_mode_is_remembered_in_the_settings_between_runs()
     {
         var data = Path.Combine(_folder, "data");
@@ -82,15 +95,34 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Contains("--screenshot FILE", run.stdout);
     }
 
-    [Fact]
-    public void A_failure_is_one_clear_log_line_and_status_1_never_a_stack_trace()
+    [Theory]
+    [InlineData("Error: Unknown scene 'Nowhere' (scenes: World 01-01, Demo)", "--scene", "Nowhere")]
+    [InlineData("Error: --input /nonexistent/run.txt: cannot read the file", "--input", "/nonexistent/run.txt")]
+    public void A_failure_is_one_clear_log_line_and_status_1_never_a_stack_trace(string expected, params string[] args)
     {
-        var run = GameProcess.Run(null, "--scene", "Nowhere", "--data-dir", Path.Combine(_folder, "data"));
+        var run = GameProcess.Run(null, [.. args, "--data-dir", Path.Combine(_folder, "data")]);
 
         Assert.Equal(1, run.exitCode);
-        Assert.Contains("Error: Unknown scene 'Nowhere' (scenes: Demo)", run.stderr);
-        Assert.Contains("Error: Unknown scene 'Nowhere'", LogText);
+        Assert.Contains(expected, run.stderr);
+        Assert.Contains(expected, LogText);
         Assert.DoesNotContain("   at ", run.stderr);
         Assert.DoesNotContain("Exception", run.stderr);
+    }
+
+    [DisplayFact]
+    public void A_recorded_run_replays_with_its_seed_frame_by_frame()
+    {
+        var data = Path.Combine(_folder, "data");
+        var recording = Path.Combine(_folder, "run.txt");
+        Assert.Equal(0, GameProcess.Run(_display.name, "--frames", "20", "--seed", "11", "--record", recording, "--mute", "--data-dir", data).exitCode);
+
+        var lines = File.ReadAllLines(recording);
+        Assert.Equal("11", lines[0]);
+        Assert.Equal(21, lines.Length);
+
+        var replay = GameProcess.Run(_display.name, "--frames", "25", "--seed", "99", "--input", recording, "--mute", "--data-dir", data);
+        Assert.Equal(0, replay.exitCode);
+        Assert.Contains("Seed: 11", LogText);
+        Assert.Contains("Replay finished after 20 frames", LogText);
     }
 }

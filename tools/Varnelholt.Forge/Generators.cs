@@ -1,10 +1,14 @@
 using Varnelholt.Forge.Art;
 using Varnelholt.Forge.Art.Backgrounds;
+using Varnelholt.Forge.Art.Fonts;
 using Varnelholt.Forge.Art.Creatures;
 using Varnelholt.Forge.Art.Heroes;
 using Varnelholt.Forge.Art.Items;
 using Varnelholt.Forge.Art.Tiles;
+using Varnelholt.Forge.Art.Ui;
+using Varnelholt.Forge.Audio;
 using Varnelholt.Forge.Core;
+using Varnelholt.Forge.Music;
 
 namespace Varnelholt.Forge;
 
@@ -14,6 +18,7 @@ internal static class Generators
     public static IReadOnlyList<IGenerator> All { get; } =
     [
         new HeroSheets(),
+        new SheetArtGenerator("pets", new PetArt("pet1", owl: false), new PetArt("pet2", owl: true)),
         new SheetArtGenerator("enemies", new WalkerArt(), new SnailArt(), new DragonArt(), new BeeArt(), new JinnArt(), new FishArt(), new GhostArt(), new SpiderArt(), new GolemArt(), new BatBossArt()),
         new PickupSheet(),
         new ProjectileSheet(),
@@ -21,5 +26,9 @@ internal static class Generators
         new LevelSheet(),
         new TilesetGenerator(),
         new BackgroundGenerator(),
+        new UiSheet(),
+        new FontGenerator(),
+        new SoundGenerator(),
+        new MusicGenerator(),
     ];
 }

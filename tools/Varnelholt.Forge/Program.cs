@@ -69,17 +69,25 @@ internal static class Program
         SortedDictionary<string, byte[]> files = ForgeRun.Generate(sources, generators);
         if (check)
         {
-            IReadOnlyList<string> diffs = ForgeRun.Differences(outDir, files);
-            foreach (string d in diffs)
-            {
-                Console.WriteLine(d);
-            }
-            Console.WriteLine(diffs.Count == 0 ? $"forge: all {files.Count} files are up to date" : $"forge: {diffs.Count} of {files.Count} files are out of date");
-            return diffs.Count == 0 ? 0 : 1;
+            return Check(outDir, files, Console.Out);
         }
         ForgeRun.Write(outDir, files);
         Console.WriteLine($"forge: wrote {files.Count} files to {outDir} ({files.Values.Sum(b => (long)b.Length) / 1024} KiB)");
         return 0;
+    }
+
+    /// <summary>Lists generated files that are missing from or differ in the folder; 1 when any do.</summary>
+    public static int Check(string dir, IReadOnlyDictionary<string, byte[]> files, TextWriter output)
+    {
+        IReadOnlyList<string> diffs = ForgeRun.Differences(dir, files);
+        foreach (string d in diffs)
+        {
+            output.WriteLine(d);
+        }
+        output.WriteLine(diffs.Count == 0
+            ? $"forge: all {files.Count} files are up to date"
+            : $"forge: {diffs.Count} of {files.Count} files are out of date; run the Forge without --check to rewrite them");
+        return diffs.Count == 0 ? 0 : 1;
     }
 
     private static IReadOnlyList<IGenerator> Select(string? only)

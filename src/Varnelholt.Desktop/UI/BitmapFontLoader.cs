@@ -11,13 +11,15 @@ internal static unsafe class BitmapFontLoader
 
     public static bool Handles(string contentPath) => contentPath.EndsWith(Suffix, StringComparison.OrdinalIgnoreCase);
 
-    public static Rl.Font Load(string contentPath)
+    public static Rl.Font Load(Font font)
     {
-        var display = "content/" + contentPath;
-        var file = BitmapFontFile.Parse(File.ReadAllText(TextureLibrary.ResolveFile(contentPath)), display);
-        var folder = Path.GetDirectoryName(contentPath) ?? "";
-        var imagePath = TextureLibrary.NormalizeContentPath(Path.Combine(folder, file.image).Replace('\\', '/'));
-        var texture = LoadTexture(TextureLibrary.ResolveFile(imagePath));
+        var display = "content/" + font.path;
+        var file = BitmapFontFile.Parse(File.ReadAllText(font.filePath), display);
+
+        // The sheet is named from the font file's folder and must stay inside content/.
+        var imagePath = TextureLibrary.NormalizeContentPath(Path.Combine(Path.GetDirectoryName(font.path) ?? "", file.image).Replace('\\', '/'));
+        var imageFile = Path.Combine(Path.GetDirectoryName(font.filePath) ?? "", file.image);
+        var texture = LoadTexture(imageFile);
         if (!IsTextureValid(texture))
         {
             throw new InvalidDataException($"{display}: the glyph sheet content/{imagePath} could not be loaded");
@@ -34,7 +36,7 @@ internal static unsafe class BitmapFontLoader
 
         SetTextureFilter(texture, Rl.TextureFilter.Point);
         var count = file.glyphs.Count;
-        var font = new Rl.Font
+        var native = new Rl.Font
         {
             BaseSize = file.lineHeight,
             GlyphCount = count,
@@ -47,8 +49,8 @@ internal static unsafe class BitmapFontLoader
         for (var i = 0; i < count; i++)
         {
             var g = file.glyphs[i];
-            font.Recs[i] = new Rl.Rectangle(g.x, g.y, g.w, g.h);
-            font.Glyphs[i] = new Rl.GlyphInfo
+            native.Recs[i] = new Rl.Rectangle(g.x, g.y, g.w, g.h);
+            native.Glyphs[i] = new Rl.GlyphInfo
             {
                 Value = g.codePoint,
                 OffsetX = 0,
@@ -58,6 +60,6 @@ internal static unsafe class BitmapFontLoader
             };
         }
 
-        return font;
+        return native;
     }
 }

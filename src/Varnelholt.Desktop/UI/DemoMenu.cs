@@ -11,35 +11,37 @@ internal static class DemoMenu
 
     public static void Build()
     {
+        // Half the window's resolution, like the world picture: every edge and font pixel lands on whole 2x2 blocks at 720p.
         var canvasObject = new GameObject("Demo Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.referenceResolution = new Vector2(640, 360);
+        canvas.matchWidthOrHeight = 1f;
         canvas.sortingOrder = 10;
         var events = new GameObject("EventSystem").AddComponent<EventSystem>();
 
         var frame = FrameSprite();
-        var panel = Box(canvas.transform, "Panel", new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(300, 280));
+        var panel = Box(canvas.transform, "Panel", new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(150, 140));
         panel.pivot = new Vector2(1, 0.5f);
         Sliced(panel, frame, Color.FromBytes(64, 54, 92, 235));
 
-        var title = Label(panel, "Title", "OPTIONS", 20, new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(260, 30));
-        title.alignment = TextAnchor.MiddleCenter;
-
-        Label(panel, "Volume Label", "Volume", 10, new Vector2(0.5f, 1), new Vector2(-60, -78), new Vector2(140, 20)).alignment = TextAnchor.MiddleLeft;
-        var value = Label(panel, "Volume Value", "80%", 10, new Vector2(0.5f, 1), new Vector2(90, -78), new Vector2(60, 20));
+        Label(panel, "Title", "OPTIONS", new Vector2(0, -16), new Vector2(130, 14)).alignment = TextAnchor.MiddleCenter;
+        Label(panel, "Volume Label", "Volume", new Vector2(-4, -36), new Vector2(112, 12)).alignment = TextAnchor.MiddleLeft;
+        var value = Label(panel, "Volume Value", "75%", new Vector2(26, -36), new Vector2(52, 12));
         value.alignment = TextAnchor.MiddleRight;
-        var slider = Slider(panel, frame);
+        var slider = Slider(panel);
         slider.onValueChanged.AddListener(v => value.text = $"{MathF.Round(v * 100)}%");
 
-        var play = Button(panel, frame, "Play", new Vector2(0, -170), Color.FromBytes(94, 189, 112));
-        var quit = Button(panel, frame, "Quit", new Vector2(0, -226), Color.FromBytes(214, 96, 96));
+        var play = Button(panel, frame, "Play", new Vector2(0, -84), Color.FromBytes(94, 189, 112));
+        var quit = Button(panel, frame, "Quit", new Vector2(0, -112), Color.FromBytes(214, 96, 96));
         play.onClick.AddListener(() => Debug.Log("Demo menu: Play"));
         quit.onClick.AddListener(() => Debug.Log("Demo menu: Quit"));
         events.firstSelectedGameObject = play.gameObject;
 
-        var timer = Box(canvas.transform, "Timer", new Vector2(1, 0.5f), new Vector2(-400, 110), new Vector2(48, 48));
-        var back = timer.gameObject.AddComponent<Image>();
-        back.color = new Color(0, 0, 0, 0.35f);
-        var fill = Box(timer.transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40)).gameObject.AddComponent<Image>();
+        // A level timer in the top band.
+        var timer = Box(canvas.transform, "Timer", new Vector2(1, 1), new Vector2(-6, -3), new Vector2(24, 24));
+        timer.pivot = new Vector2(1, 1);
+        timer.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0.35f);
+        var fill = Box(timer.transform, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(20, 20)).gameObject.AddComponent<Image>();
         fill.type = Image.Type.Filled;
         fill.color = Color.FromBytes(255, 210, 70);
         fill.raycastTarget = false;
@@ -62,23 +64,23 @@ internal static class DemoMenu
         var image = rt.gameObject.AddComponent<Image>();
         image.sprite = sprite;
         image.type = Image.Type.Sliced;
-        image.pixelsPerUnitMultiplier = 0.25f;
+        image.pixelsPerUnitMultiplier = 0.5f;
         image.color = color;
         return image;
     }
 
-    static Text Label(RectTransform parent, string name, string text, int size, Vector2 anchor, Vector2 position, Vector2 box)
+    static Text Label(RectTransform parent, string name, string text, Vector2 position, Vector2 box)
     {
-        var label = Box(parent.transform, name, anchor, position, box).gameObject.AddComponent<Text>();
+        var label = Box(parent.transform, name, new Vector2(0.5f, 1), position, box).gameObject.AddComponent<Text>();
         label.text = text;
-        label.fontSize = size;
+        label.fontSize = 10;
         label.color = Color.white;
         return label;
     }
 
     static Button Button(RectTransform parent, Sprite frame, string text, Vector2 position, Color color)
     {
-        var rt = Box(parent.transform, text, new Vector2(0.5f, 1), position, new Vector2(220, 44));
+        var rt = Box(parent.transform, text, new Vector2(0.5f, 1), position, new Vector2(110, 22));
         Sliced(rt, frame, color);
         var button = rt.gameObject.AddComponent<Button>();
         var colors = button.colors;
@@ -86,24 +88,23 @@ internal static class DemoMenu
         colors.selectedColor = new Color(1.25f, 1.25f, 1.1f);
         colors.pressedColor = new Color(0.7f, 0.7f, 0.7f);
         button.colors = colors;
-        var label = Label(rt, "Label", text.ToUpperInvariant(), 20, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 40));
+        var label = Label(rt, "Label", text.ToUpperInvariant(), new Vector2(0, -11), new Vector2(100, 12));
         label.alignment = TextAnchor.MiddleCenter;
         label.color = Outline;
         return button;
     }
 
-    static Slider Slider(RectTransform parent, Sprite frame)
+    static Slider Slider(RectTransform parent)
     {
-        var rt = Box(parent.transform, "Volume", new Vector2(0.5f, 1), new Vector2(0, -108), new Vector2(240, 24));
+        var rt = Box(parent.transform, "Volume", new Vector2(0.5f, 1), new Vector2(0, -54), new Vector2(120, 12));
         var track = rt.gameObject.AddComponent<Image>();
         track.color = Outline;
-        var fillArea = Stretch(rt, "Fill Area", new Vector2(-8, -12));
+        var fillArea = Stretch(rt, "Fill Area", new Vector2(-4, -6));
         var fill = Stretch(fillArea, "Fill", Vector2.Zero);
         fill.gameObject.AddComponent<Image>().color = Color.FromBytes(90, 200, 255);
-        var handleArea = Stretch(rt, "Handle Slide Area", new Vector2(-20, 0));
-        var handle = Stretch(handleArea, "Handle", new Vector2(20, 8));
-        handle.anchorMin = handle.anchorMax = new Vector2(0, 0.5f);
-        Sliced(handle, frame, Color.white);
+        var handleArea = Stretch(rt, "Handle Slide Area", new Vector2(-8, 0));
+        var handle = Stretch(handleArea, "Handle", new Vector2(10, 4));
+        handle.gameObject.AddComponent<Image>().color = new Color(0.85f, 0.85f, 0.88f);
         var slider = rt.gameObject.AddComponent<Slider>();
         slider.fillRect = fill;
         slider.handleRect = handle;
@@ -112,7 +113,7 @@ internal static class DemoMenu
         colors.selectedColor = Color.FromBytes(255, 210, 70);
         colors.highlightedColor = Color.FromBytes(255, 236, 170);
         slider.colors = colors;
-        slider.SetValueWithoutNotify(0.8f);
+        slider.SetValueWithoutNotify(0.75f);
         return slider;
     }
 

@@ -1,9 +1,10 @@
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.UI;
 
 namespace Varnelholt.Engine.Animation;
 
-/// <summary>Finds what a colour curve paints on an object: a UI graphic (or anything else with a colour), else a renderer.</summary>
+/// <summary>Finds what a colour curve paints on an object: anything that offers its colour, a UI graphic, else a renderer.</summary>
 internal static class ColorTargets
 {
     public static IAnimatableColor? Find(GameObject go)
@@ -11,6 +12,11 @@ internal static class ColorTargets
         if (go.GetComponent<IAnimatableColor>() is { } own)
         {
             return own;
+        }
+
+        if (go.GetComponent<Graphic>() is { } graphic)
+        {
+            return new RendererColor(graphic);
         }
 
         if (go.GetComponent<SpriteRenderer>() is { } sprite)

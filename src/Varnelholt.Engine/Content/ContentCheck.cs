@@ -16,7 +16,8 @@ public static class ContentCheck
         library.Assets.SkipMissingEngineKinds = true;
         try
         {
-            foreach (var path in library.Root.Files())
+            // Dot files (.gitattributes and the like) belong to tools, not to the game.
+            foreach (var path in library.Root.Files().Where(p => !p.Split('/')[^1].StartsWith('.')))
             {
                 try
                 {

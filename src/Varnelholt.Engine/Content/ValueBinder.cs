@@ -54,6 +54,11 @@ internal static class ValueBinder
             return ReadColor(node);
         }
 
+        if (type == typeof(LayerMask))
+        {
+            return ReadLayerMask(node);
+        }
+
         if (PersistentEventBinders.Find(type) is { } binder)
         {
             EventListBinder.Defer(node, type, current, binder, ctx, assignLater);
@@ -98,6 +103,33 @@ internal static class ValueBinder
         }
 
         throw node.Error($"expected {TypeNames.Expected(type)}, got {node.Describe()}");
+    }
+
+    /// <summary>A list of layers (names or numbers), one layer name, or the raw bits as a number.</summary>
+    static LayerMask ReadLayerMask(ContentNode node)
+    {
+        if (node.IsNumber)
+        {
+            return new LayerMask((int)NumberReader.Read(node, typeof(int)));
+        }
+
+        if (node.IsString)
+        {
+            return new LayerMask(1 << ObjectTreeBuilder.ReadLayer(node));
+        }
+
+        if (!node.IsArray)
+        {
+            throw node.Error($"expected a list of layer names, got {node.Describe()}");
+        }
+
+        var bits = 0;
+        foreach (var item in node.Items)
+        {
+            bits |= 1 << ObjectTreeBuilder.ReadLayer(item);
+        }
+
+        return new LayerMask(bits);
     }
 
     static object ReadEnum(ContentNode node, Type type)

@@ -16,6 +16,7 @@ internal static class InputUpdate
         }
 
         events.Clear();
+        DeviceUiInput.instance.Refresh();
     }
 
     static void Apply(in InputEvent e)
@@ -120,5 +121,6 @@ internal static class InputUpdate
         Gamepad.Reset();
         InputActionSystem.Reset();
         InputRecording.Reset();
+        DeviceUiInput.instance.Reset();
     }
 }

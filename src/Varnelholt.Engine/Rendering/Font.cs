@@ -5,9 +5,10 @@ public sealed class Font
 {
     static readonly Dictionary<string, Font> _loaded = new(StringComparer.Ordinal);
 
-    Font(string path, int baseSize)
+    Font(string path, int baseSize, string filePath)
     {
         this.path = path;
+        this.filePath = filePath;
         this.baseSize = baseSize;
         name = Path.GetFileNameWithoutExtension(path);
     }
@@ -16,6 +17,9 @@ public sealed class Font
     public const int BuiltInSize = 10;
 
     public string path { get; }
+
+    /// <summary>Where the host reads the font.</summary>
+    internal string filePath { get; }
 
     public string name { get; }
 
@@ -26,18 +30,21 @@ public sealed class Font
     internal int hostSlot = -1;
 
     /// <summary>The font at <paramref name="contentPath"/>, rasterised at <paramref name="baseSize"/> pixels.</summary>
-    public static Font Load(string contentPath, int baseSize = 16)
+    public static Font Load(string contentPath, int baseSize = 16) => Load(contentPath, baseSize, TextureLibrary.contentRoot);
+
+    public static Font Load(string contentPath, int baseSize, string rootFolder)
     {
-        var key = TextureLibrary.NormalizeContentPath(contentPath) + "@" + baseSize;
+        var normal = TextureLibrary.NormalizeContentPath(contentPath);
+        var file = TextureLibrary.ResolveFile(normal, rootFolder);
+        var key = file + "@" + baseSize;
         if (!_loaded.TryGetValue(key, out var font))
         {
-            var normal = TextureLibrary.NormalizeContentPath(contentPath);
-            if (!File.Exists(TextureLibrary.ResolveFile(normal)))
+            if (!File.Exists(file))
             {
-                throw new FileNotFoundException($"content/{normal}: font not found");
+                throw new FileNotFoundException($"content/{normal}: font not found", file);
             }
 
-            font = new Font(normal, baseSize);
+            font = new Font(normal, baseSize, file);
             _loaded[key] = font;
         }
 

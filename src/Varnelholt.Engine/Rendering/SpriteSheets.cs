@@ -8,23 +8,26 @@ public static class SpriteSheets
     /// <summary>The sheet content/sprites/<paramref name="sheetName"/>.sheet.json.</summary>
     public static SpriteSheet Load(string sheetName) => LoadFile($"sprites/{sheetName}.sheet.json");
 
-    /// <summary>The sheet described by the file at <paramref name="contentPath"/>.</summary>
-    public static SpriteSheet LoadFile(string contentPath)
+    /// <summary>The sheet described by the file at <paramref name="contentPath"/> in <see cref="TextureLibrary.contentRoot"/>.</summary>
+    public static SpriteSheet LoadFile(string contentPath) => LoadFile(contentPath, TextureLibrary.contentRoot);
+
+    /// <summary>The sheet described by the file at <paramref name="contentPath"/> inside the content folder <paramref name="rootFolder"/>.</summary>
+    public static SpriteSheet LoadFile(string contentPath, string rootFolder)
     {
         var key = TextureLibrary.NormalizeContentPath(contentPath);
-        if (_loaded.TryGetValue(key, out var sheet))
+        var file = TextureLibrary.ResolveFile(key, rootFolder);
+        if (_loaded.TryGetValue(file, out var sheet))
         {
             return sheet;
         }
 
-        var file = TextureLibrary.ResolveFile(key);
         if (!File.Exists(file))
         {
             throw new FileNotFoundException($"content/{key}: sprite sheet not found", file);
         }
 
-        sheet = SpriteSheetReader.Read(key, File.ReadAllText(file), TextureLibrary.Load);
-        _loaded[key] = sheet;
+        sheet = SpriteSheetReader.Read(key, File.ReadAllText(file), image => TextureLibrary.Load(image, rootFolder));
+        _loaded[file] = sheet;
         return sheet;
     }
 

@@ -23,9 +23,10 @@ public sealed class Texture2D
         _pixels = new byte[width * height * 4];
     }
 
-    internal Texture2D(string path, int width, int height)
+    internal Texture2D(string path, int width, int height, string filePath)
     {
         this.path = path;
+        this.filePath = filePath;
         this.width = width;
         this.height = height;
         name = Path.GetFileNameWithoutExtension(path);
@@ -39,6 +40,9 @@ public sealed class Texture2D
     public int height { get; }
 
     public string name { get; set; }
+
+    /// <summary>Where the host reads the image; null for textures made in code.</summary>
+    internal string? filePath { get; }
 
     public FilterMode filterMode { get; set; } = FilterMode.Point;
 

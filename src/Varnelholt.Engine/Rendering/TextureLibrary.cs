@@ -10,29 +10,30 @@ public static class TextureLibrary
     /// <summary>The folder content paths are relative to (the host sets it to the content folder next to the program).</summary>
     public static string contentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>The texture at <paramref name="contentPath"/> (for example "sprites/hero.png").</summary>
-    public static Texture2D Load(string contentPath)
+    /// <summary>The texture at <paramref name="contentPath"/> (for example "sprites/hero.png") in <see cref="contentRoot"/>.</summary>
+    public static Texture2D Load(string contentPath) => Load(contentPath, contentRoot);
+
+    /// <summary>The texture at <paramref name="contentPath"/> inside the content folder <paramref name="rootFolder"/>.</summary>
+    public static Texture2D Load(string contentPath, string rootFolder)
     {
         var key = NormalizeContentPath(contentPath);
-        if (_loaded.TryGetValue(key, out var texture))
+        var file = ResolveFile(key, rootFolder);
+        if (_loaded.TryGetValue(file, out var texture))
         {
             return texture;
         }
 
-        var file = ResolveFile(key);
         var (w, h) = ReadPngSize(file, key);
-        texture = new Texture2D(key, w, h);
-        _loaded[key] = texture;
+        texture = new Texture2D(key, w, h, file);
+        _loaded[file] = texture;
         return texture;
     }
 
-    /// <summary>The absolute file of a content path, for the host's loader.</summary>
-    public static string ResolveFile(string contentPath)
-    {
-        var key = NormalizeContentPath(contentPath);
-        var root = Path.GetFullPath(contentRoot);
-        return Path.GetFullPath(Path.Combine(root, key));
-    }
+    /// <summary>The absolute file of a content path.</summary>
+    public static string ResolveFile(string contentPath) => ResolveFile(contentPath, contentRoot);
+
+    public static string ResolveFile(string contentPath, string rootFolder) =>
+        Path.GetFullPath(Path.Combine(Path.GetFullPath(rootFolder), NormalizeContentPath(contentPath)));
 
     /// <summary>Forward slashes, no "content/" prefix, no "." parts; refuses absolute paths and paths that climb out.</summary>
     public static string NormalizeContentPath(string contentPath)

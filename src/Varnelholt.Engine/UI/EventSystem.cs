@@ -119,7 +119,7 @@ public sealed class EventSystem : Behaviour
         }
 
         UiFrame.Build();
-        var input = UiHost.input;
+        var input = UiInput.source;
         if (input is null)
         {
             return;

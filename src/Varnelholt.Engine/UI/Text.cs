@@ -52,6 +52,12 @@ public sealed class Text : Graphic
     float _pixelSize;
     int _visibleLines;
 
+    /// <summary>Labels do not catch the pointer unless asked: the button behind them should.</summary>
+    public Text()
+    {
+        raycastTarget = false;
+    }
+
     /// <summary>The lines of the latest layout (only the visible ones count when truncating).</summary>
     public IReadOnlyList<TextLine> laidOutLines => _lines;
 
@@ -181,6 +187,7 @@ public sealed class Text : Graphic
             _ => rect.yMin + block,
         };
         var chars = text.AsSpan();
+        var grid = snapToFontPixels ? _pixelSize / (font?.baseSize ?? Font.BuiltInSize) : 1f;
         for (var i = 0; i < _visibleLines; i++)
         {
             var line = _lines[i];
@@ -188,6 +195,14 @@ public sealed class Text : Graphic
             var x = rect.xMin + (rect.width - w) * h * 0.5f;
             var lineTop = top - i * advance;
             var quad = UiPaint.Quad(entry.localToScreen, new Rect(x, lineTop - size, w, size));
+            if (grid > 1f && quad.angle == 0f)
+            {
+                // Glyph pixels of a font drawn at twice its size or more sit on that font's pixel grid, like the art around them.
+                var left = MathF.Round(quad.box.x / grid) * grid;
+                var bottom = MathF.Round(quad.box.yMax / grid) * grid - quad.box.height;
+                quad = new UiQuad(new Rect(left, bottom, quad.box.width, quad.box.height), quad.pivot, 0f, quad.flipX, quad.flipY);
+            }
+
             painter.DrawText(chars.Slice(line.start, line.length), font, _pixelSize, quad, color);
         }
     }
@@ -195,9 +210,4 @@ public sealed class Text : Graphic
     /// <summary>Horizontal 0 left, 1 centre, 2 right; vertical 0 upper, 1 middle, 2 lower.</summary>
     static (int h, int v) Alignment(TextAnchor a) => ((int)a % 3, (int)a / 3);
 
-    /// <summary>Labels do not catch the pointer unless asked: the button behind them should.</summary>
-    public Text()
-    {
-        raycastTarget = false;
-    }
 }

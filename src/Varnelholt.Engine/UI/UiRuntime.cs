@@ -1,6 +1,6 @@
 namespace Varnelholt.Engine.UI;
 
-/// <summary>Puts the UI's shared state back to its start: canvases, selectables, event systems, input, the window size.</summary>
+/// <summary>Puts the UI's shared state back to its start: canvases, selectables, event systems, the painter, measurer and input.</summary>
 internal static class UiRuntime
 {
     internal static void Reset()
@@ -10,5 +10,6 @@ internal static class UiRuntime
         EventSystem.Reset();
         UiFrame.Reset();
         UiHost.Reset();
+        UiInput.Reset();
     }
 }

@@ -143,6 +143,25 @@ public sealed class AnimationClipTests
     }
 
     [Fact]
+    public void A_menu_slides_in_and_fades_its_ui_image()
+    {
+        var menu = new GameObject("Menu");
+        var image = menu.AddComponent<Varnelholt.Engine.UI.Image>();
+        image.color = Color.white.WithAlpha(0f);
+        var player = menu.AddComponent<Varnelholt.Engine.Animation.Animation>();
+        player.clip = new AnimationClip("slide", 0.5f)
+            .AddCurve("", AnimatedProperty.PositionX, new Keyframe(0, -400, Ease.EaseOut), new Keyframe(0.5f, 0))
+            .AddCurve("", AnimatedProperty.Alpha, new Keyframe(0, 0), new Keyframe(0.5f, 1));
+
+        HeadlessRunner.Step();
+        Assert.Equal(-400f, menu.transform.localPosition.X);
+        HeadlessRunner.Step(31);
+        Assert.Equal(0f, menu.transform.localPosition.X);
+        Assert.Equal(Color.white, image.color);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
     public void A_looping_clip_wraps_and_stop_keeps_the_pose()
     {
         var go = new GameObject("Spinner");

@@ -27,7 +27,7 @@ public sealed class ContentCheckTests
         }
 
         EngineRuntime.Reset();
-        ComponentTypes.AddAssembly(Assembly.Load("Varnelholt.Game"));
+        Varnelholt.Game.GameSetup.Install();
         var library = new ContentLibrary(new ContentRoot(folder));
         library.UseAsAssetRoot();
 

@@ -29,6 +29,7 @@ public sealed class ContentErrorTests
         { "templates/unknown-type.json", "content/templates/unknown-type.json: $.components[0].type: unknown component type 'TestHeroo' (did you mean 'TestHero'?)" },
         { "templates/unknown-key.json", "content/templates/unknown-key.json: $.nmae: unknown key 'nmae' (expected one of: name, tag, layer, active, position, rotation, scale, components, children, template)" },
         { "templates/unknown-layer.json", "content/templates/unknown-layer.json: $.layer: unknown layer 'Clouds'" },
+        { "templates/unknown-mask-layer.json", "content/templates/unknown-mask-layer.json: $.components[0].groundLayers[1]: unknown layer 'Grund' (did you mean 'Ground'?)" },
         // Assets and references.
         { "templates/not-a-png.json", "content/templates/not-a-png.json: $.components[0].picture.texture: cannot load texture 'icons/fake.png': not a PNG image (file too short)" },
         { "templates/bad-wav.json", "content/templates/bad-wav.json: $.components[0].jump.clip: cannot load clip 'sounds/bad.wav': Sound file \"sounds/bad.wav\" has no data chunk" },

@@ -32,6 +32,7 @@ public sealed class TemplateLoadingTests
         Assert.Equal([0.5f, 1.5f], h.weights);
         Assert.Equal(7, h.Secret);
         Assert.Equal(new TestRect { x = 1, y = 2, width = 3, height = 4 }, h.area);
+        Assert.Equal((1 << 10) | (1 << 8), h.groundLayers.value);
 
         Assert.Equal(2, h.waypoints.Count);
         Assert.Equal((new Vector2(1, 2), 0.5f), (h.waypoints[0].at, h.waypoints[0].wait));

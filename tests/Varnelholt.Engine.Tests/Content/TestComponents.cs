@@ -66,6 +66,7 @@ public sealed class TestHero : Behaviour
     public GameObject? bulletObject;
     public TestIcon? icon;
     public TestRect area;
+    public LayerMask groundLayers;
 
     public int Secret => secret;
 }

@@ -1,6 +1,8 @@
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Content.Tiled;
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Engine.Tests.Content;
 
@@ -16,6 +18,8 @@ public sealed class TiledLevelTests
     }
 
     LevelBuild Slopes() => _library.BuildLevel("levels/Slopes.tmj");
+
+    const int GroundMask = 1 << 10;
 
     static Vector2 Position(GameObject go) => new(go.transform.position.X, go.transform.position.Y);
 
@@ -40,14 +44,15 @@ public sealed class TiledLevelTests
     [InlineData(5.5f, 2f)]      // under the one-way platform: the solid set ignores it
     [InlineData(6.5f, 1.5f)]    // half block
     [InlineData(7.5f, 2f)]
-    public void Solid_shapes_meet_a_downward_ray_where_the_tiles_are_drawn(float x, float surface)
+    public void Solid_colliders_meet_a_downward_ray_where_the_tiles_are_drawn(float x, float surface)
     {
-        var ground = Slopes().TileLayers.Single(l => l.Layer.Name == "Ground");
+        Slopes();
 
-        var hit = ShapeProbe.SurfaceBelow(ground.Solid, Position(ground.Object), x, 10);
+        var hit = Physics2D.Raycast(new Vector2(x, 10), new Vector2(0, -1), 20, GroundMask);
 
-        Assert.NotNull(hit);
-        Assert.Equal(surface, hit.Value, 4);
+        Assert.True(hit, $"no ground under x={x}");
+        Assert.Equal(surface, hit.point.Y, 4);
+        Assert.Equal("Ground", hit.collider!.name);
     }
 
     [Fact]
@@ -57,7 +62,8 @@ public sealed class TiledLevelTests
 
         Assert.Equal(3, ground.Solid.Rectangles.Count);
         Assert.Equal(2, ground.Solid.Polygons.Count);
-        Assert.Contains(new TileRect(new Vector2(0, 0), new Vector2(6, 2)), ground.Solid.Rectangles);
+        Assert.Contains(new TileRect(0, -5, 6, 2), ground.Solid.Rectangles);
+        Assert.Equal(new Vector2(0, 5), Position(ground.Object));
         Assert.All(ground.Solid.Polygons, p => Assert.True(SignedArea(p) > 0, "polygons run counter-clockwise"));
     }
 
@@ -69,26 +75,37 @@ public sealed class TiledLevelTests
 
         Assert.Equal(("Through", 8, 10), (through.tag, through.layer, ground.Object.layer));
         Assert.Same(ground.Object.transform, through.transform.parent);
-        Assert.Equal([new TileRect(new Vector2(5, 3.75f), new Vector2(7, 4))], ground.OneWay.Rectangles);
-        Assert.Equal(4f, ShapeProbe.SurfaceBelow(ground.OneWay, Position(ground.Object), 5.5f, 10));
-        Assert.Null(ShapeProbe.SurfaceBelow(ground.OneWay, Position(ground.Object), 7.5f, 10));
+        Assert.Equal([new TileRect(5, -1.25f, 2, 0.25f)], ground.OneWay.Rectangles);
+        Assert.True(through.GetComponent<TileCollider2D>()!.oneWay);
+        Assert.False(ground.Object.GetComponent<TileCollider2D>()!.oneWay);
+
+        var platform = Physics2D.Raycast(new Vector2(5.5f, 10), new Vector2(0, -1), 20, 1 << 8);
+        Assert.Equal((4f, "Ground (one-way)"), (platform.point.Y, platform.collider!.name));
+        Assert.False(Physics2D.Raycast(new Vector2(7.5f, 10), new Vector2(0, -1), 20, 1 << 8));
+        Assert.Equal(2f, Physics2D.Raycast(new Vector2(5.5f, 3.5f), new Vector2(0, -1), 20, GroundMask).point.Y);
     }
 
     [Fact]
-    public void Decoration_layers_keep_offset_parallax_and_order_and_collide_nowhere()
+    public void Tile_layers_draw_their_cells_in_layer_order_with_offset_and_parallax()
     {
         var build = Slopes();
         var decor = build.TileLayers.Single(l => l.Layer.Name == "Decor");
+        var ground = build.TileLayers.Single(l => l.Layer.Name == "Ground");
+        var decorRenderer = decor.Object.GetComponent<TileRenderer>()!;
+        var groundRenderer = ground.Object.GetComponent<TileRenderer>()!;
 
-        Assert.Equal(new Vector2(0.5f, 1f), Position(decor.Object));
-        Assert.Equal(new Vector2(0.5f, 0.75f), decor.Layer.Parallax);
-        Assert.Equal([1, 2], build.TileLayers.Select(l => l.SortingOrder));
+        Assert.Equal(new Vector2(0.5f, 6f), Position(decor.Object));
+        Assert.Equal((new Vector2(0.5f, 0.75f), 1), (decorRenderer.parallax, decorRenderer.sortingOrder));
+        Assert.Equal((8, 5, 2), (groundRenderer.width, groundRenderer.height, groundRenderer.sortingOrder));
+        Assert.Equal((6, Vector2.One), (groundRenderer.tileset!.tileCount, groundRenderer.cellSize));
+        Assert.Equal((1, TileFlip.Horizontal), (groundRenderer.GetTile(3, 2), groundRenderer.GetFlip(3, 2)));
+        Assert.Equal((0, TileRenderer.Empty), (groundRenderer.GetTile(0, 4), groundRenderer.GetTile(0, 0)));
+        Assert.Equal(5, decorRenderer.GetTile(0, 2));
+
+        // Decoration has no collision shapes, so it gets no collider.
         Assert.True(decor.Solid.IsEmpty && decor.OneWay.IsEmpty);
+        Assert.Null(decor.Object.GetComponent<TileCollider2D>());
         Assert.Null(decor.OneWayObject);
-
-        var ground = build.TileLayers.Single(l => l.Layer.Name == "Ground").Grid;
-        Assert.Equal((true, 2u), (ground.At(3, 2).FlipX, ground.At(3, 2).Id));
-        Assert.Equal(new Vector2(3, 2), ground.CellOrigin(3, 2));
     }
 
     [Fact]
@@ -145,8 +162,8 @@ public sealed class TiledLevelTests
         var ground = build.TileLayers.Single();
 
         Assert.Equal((-4, 0, 8, 4), (build.Geometry.MinColumn, build.Geometry.MinRow, build.Geometry.Columns, build.Geometry.Rows));
-        Assert.Equal(new Vector2(10, 0), Position(ground.Object));
-        Assert.Equal([new TileRect(new Vector2(0, 0), new Vector2(8, 1))], ground.Solid.Rectangles);
+        Assert.Equal(new Vector2(10, 4), Position(ground.Object));
+        Assert.Equal([new TileRect(0, -4, 8, 1)], ground.Solid.Rectangles);
     }
 
     public static TheoryData<string, object[]> Encodings()
@@ -172,7 +189,7 @@ public sealed class TiledLevelTests
         var build = temp.Library().BuildLevel("levels/m.tmj").TileLayers.Single();
 
         Assert.True(build.Grid.Cells.Select(c => c.Id).SequenceEqual([0u, 2u, 1u, 1u]), encoding);
-        Assert.Equal([new TileRect(new Vector2(0, 0), new Vector2(2, 1))], build.Solid.Rectangles);
+        Assert.Equal([new TileRect(0, -2, 2, 1)], build.Solid.Rectangles);
         Assert.Single(build.Solid.Polygons);
     }
 
@@ -188,7 +205,9 @@ public sealed class TiledLevelTests
         var gid = TileGid.Of(2, flipX, flipY, diagonal).Raw;
         using var temp = TiledText.Content(TiledText.Map(1, 1, new Dictionary<string, object> { ["data"] = new[] { gid } }));
 
-        var polygon = temp.Library().BuildLevel("levels/m.tmj").TileLayers.Single().Solid.Polygons.Single();
+        var layer = temp.Library().BuildLevel("levels/m.tmj").TileLayers.Single();
+        var cell = layer.Grid.CellOrigin(0, 0);
+        var polygon = layer.Solid.Polygons.Single().Select(v => v - cell);
 
         var expected = corners.Split(' ').Select(p => p.Split(',')).Select(p => new Vector2(float.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture)));
         Assert.Equal(expected.OrderBy(v => v.X).ThenBy(v => v.Y), polygon.OrderBy(v => v.X).ThenBy(v => v.Y));

@@ -103,17 +103,25 @@ public sealed class TextLayoutTests
     [InlineData(14, 2f, true, 30f)]
     [InlineData(3, 1f, true, 10f)]
     [InlineData(14, 2f, false, 28f)]
-    public void Pixel_fonts_draw_at_whole_multiples_of_their_size(int fontSize, float canvasScale, bool snap, float expected)
+    public void Pixel_fonts_draw_at_whole_multiples_of_their_size_on_their_own_pixel_grid(int fontSize, float canvasScale, bool snap, float expected)
     {
-        var label = Label("x", 100, 100, TextAnchor.UpperLeft, fontSize);
+        var label = Label("x", 103, 100, TextAnchor.MiddleCenter, fontSize);
         label.canvas!.constantScaleFactor = canvasScale;
         label.snapToFontPixels = snap;
         var painter = new RecordingPainter();
 
         painter.DrawFrame();
 
-        Assert.Equal(expected, painter.lines.Single().pixelSize);
-        Assert.Equal(expected, painter.lines.Single().quad.box.height, 3);
+        var line = painter.lines.Single();
+        Assert.Equal(expected, line.pixelSize);
+        Assert.Equal(expected, line.quad.box.height, 3);
+        if (snap)
+        {
+            // At twice the font's size and more, each font pixel covers whole window pixels aligned with the grid.
+            var grid = expected / 10f;
+            Assert.Equal(0f, line.quad.box.x % grid, 3);
+            Assert.Equal(0f, line.quad.box.yMax % grid, 3);
+        }
     }
 
     [Fact]

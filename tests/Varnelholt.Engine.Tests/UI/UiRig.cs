@@ -15,7 +15,7 @@ internal sealed class UiRig
     public UiRig(int width = 1280, int height = 720)
     {
         Screen.SetWindowSize(width, height);
-        UiHost.input = input;
+        UiInput.source = input;
         events = new GameObject("EventSystem").AddComponent<EventSystem>();
         canvas = MakeCanvas("Canvas", 0);
     }

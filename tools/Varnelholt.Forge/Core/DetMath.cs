@@ -49,6 +49,27 @@ internal static class DetMath
 
     public static double Exp(double x) => Exp2(x / Ln2);
 
+    /// <summary>Base-2 logarithm: exact exponent from the bits, mantissa by the atanh series.</summary>
+    public static double Log2(double x)
+    {
+        if (x <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), "log of a non-positive number");
+        }
+        int e = Math.ILogB(x);
+        double m = Math.ScaleB(x, -e);
+        double s = (m - 1) / (m + 1), s2 = s * s, term = s, sum = 0;
+        for (int n = 1; n < 40; n += 2)
+        {
+            sum += term / n;
+            term *= s2;
+        }
+        return e + (2 * sum / Ln2);
+    }
+
+    /// <summary>x to the power y for positive x.</summary>
+    public static double Pow(double x, double y) => x == 0 ? 0 : Exp2(y * Log2(x));
+
     /// <summary>Frequency in Hz of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static double NoteFrequency(double midi) => 440.0 * Exp2((midi - 69) / 12.0);
 

@@ -42,6 +42,15 @@ public sealed class LevelGeometry
 
     public Vector2 PixelToWorld(double px, double py) => Origin + PixelToLocal(px, py);
 
+    double TopPixel => (double)MinRow * TileHeight;
+
+    /// <summary>A map pixel in a layer object's space: from the top-left corner of the used cells, y up (so below it is negative).</summary>
+    public Vector2 PixelToLayer(double px, double py)
+        => new((float)((px - LeftPixel) / PixelsPerUnit), (float)((TopPixel - py) / PixelsPerUnit));
+
+    /// <summary>Where a tile layer object sits: the top-left corner of the used cells, moved by the layer's offset.</summary>
+    public Vector2 LayerPosition(Vector2 offsetPixels) => Origin + new Vector2(0, Rows * CellSize.Y) + OffsetToWorld(offsetPixels);
+
     /// <summary>A layer offset in pixels (y down) as a world displacement.</summary>
     public Vector2 OffsetToWorld(Vector2 offsetPixels) => new(offsetPixels.X / PixelsPerUnit, -offsetPixels.Y / PixelsPerUnit);
 

@@ -21,7 +21,7 @@ internal static class ObjectLayerPlacer
                 continue;
             }
 
-            var classNode = obj.Node.TryGet("class", out var c) ? c : obj.Node.Require("type");
+            var classNode = TiledObjectReader.ClassNode(obj.Node);
             var template = level.Library.Templates.Load(obj.Class, classNode, out _);
             var copy = EngineObject.Instantiate(template);
             copy.name = obj.Name.Length > 0 ? obj.Name : template.name;

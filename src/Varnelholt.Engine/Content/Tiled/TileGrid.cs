@@ -23,9 +23,9 @@ public sealed class TileGrid
 
     public TileGid At(int column, int row) => Cells[row * Columns + column];
 
-    /// <summary>The bottom-left corner of a cell in the layer's local units.</summary>
+    /// <summary>The bottom-left corner of a cell in the layer object's space (from its top-left corner, y up).</summary>
     public Vector2 CellOrigin(int column, int row)
-        => Geometry.PixelToLocal((double)(column + Geometry.MinColumn) * Geometry.TileWidth, (double)(row + Geometry.MinRow + 1) * Geometry.TileHeight);
+        => Geometry.PixelToLayer((double)(column + Geometry.MinColumn) * Geometry.TileWidth, (double)(row + Geometry.MinRow + 1) * Geometry.TileHeight);
 
     internal static TileGrid From(TiledMap map, TiledLayer layer, LevelGeometry geo)
     {

@@ -13,7 +13,7 @@ internal static class TileLayerBuilder
     {
         var geo = level.Geometry;
         var go = new GameObject(layer.Name.Length > 0 ? layer.Name : "Tiles");
-        go.transform.position = new Vector3(geo.Origin + geo.OffsetToWorld(layer.Offset), 0);
+        go.transform.position = new Vector3(geo.LayerPosition(layer.Offset), 0);
         level.Add(go);
         var props = layer.Properties;
         if (props.Find("layer") is { } layerProp)
@@ -44,7 +44,7 @@ internal static class TileLayerBuilder
             SortingOrder = (int)props.Number("sortingOrder", layer.Order),
             SortingLayer = props.String("sortingLayer"),
         };
-        TileLayerAttachments.Attach(build);
+        TileLayerAttachments.Attach(build, level);
         return build;
     }
 }

@@ -1,3 +1,5 @@
+using Varnelholt.Engine.Physics;
+
 namespace Varnelholt.Engine.Content.Tiled;
 
 /// <summary>
@@ -26,7 +28,7 @@ internal sealed class TileShapeBuilder
         public readonly List<List<(double X, double Y)>> Polygons = new();
     }
 
-    /// <summary>Shapes in the layer's local units. A layer property "solid" makes every tile collide (true) or none (false); without it, tiles with collision shapes or "oneWay" collide.</summary>
+    /// <summary>Shapes in the layer object's space. A layer property "solid" makes every tile collide (true) or none (false); without it, tiles with collision shapes or "oneWay" collide.</summary>
     public static (TileShapeSet Solid, TileShapeSet OneWay) Build(TiledMap map, TiledLayer layer, LevelGeometry geo)
     {
         var builder = new TileShapeBuilder(map, geo);
@@ -180,12 +182,14 @@ internal sealed class TileShapeBuilder
             .ToList();
         foreach (var r in RectangleMerger.MergeTouching(rects, vertical: growDown))
         {
-            set.Rectangles.Add(new TileRect(_geo.PixelToLocal(r.X0, r.Y1), _geo.PixelToLocal(r.X1, r.Y0)));
+            var min = _geo.PixelToLayer(r.X0, r.Y1);
+            var max = _geo.PixelToLayer(r.X1, r.Y0);
+            set.Rectangles.Add(new TileRect(min.X, min.Y, max.X - min.X, max.Y - min.Y));
         }
 
         foreach (var polygon in part.Polygons)
         {
-            var local = polygon.Select(p => _geo.PixelToLocal(p.X, p.Y)).ToArray();
+            var local = polygon.Select(p => _geo.PixelToLayer(p.X, p.Y)).ToArray();
             if (SignedArea(local) < 0)
             {
                 Array.Reverse(local);

@@ -24,6 +24,9 @@ public sealed class TiledMap
 
     public required TiledProperties Properties { get; init; }
 
+    /// <summary>Tiled's parallax origin in pixels: where the camera stands when parallax layers sit at their own place.</summary>
+    public Vector2 ParallaxOrigin { get; init; }
+
     /// <summary>The tileset and local id of a gid (flags are ignored); throws at <paramref name="at"/> when no tileset has it.</summary>
     public (TiledTileset Tileset, int LocalId) FindTile(TileGid gid, ContentNode at)
     {

@@ -31,6 +31,7 @@ internal static class TiledMapReader
             Tilesets = tilesets,
             Layers = layers,
             Properties = TiledProperties.Read(node),
+            ParallaxOrigin = new Vector2((float)node.OptionalNumber("parallaxoriginx", 0), (float)node.OptionalNumber("parallaxoriginy", 0)),
         };
     }
 

@@ -46,7 +46,7 @@ internal static class TiledObjectReader
         {
             Id = node.OptionalInt("id", 0),
             Name = node.OptionalString("name") ?? "",
-            Class = node.OptionalString("class") ?? node.OptionalString("type") ?? "",
+            Class = ClassOf(node),
             X = node.OptionalNumber("x", 0),
             Y = node.OptionalNumber("y", 0),
             Width = node.OptionalNumber("width", 0),
@@ -59,6 +59,17 @@ internal static class TiledObjectReader
             Node = node,
         };
     }
+
+    /// <summary>Tiled 1.9 wrote an object's class as "class", other versions as "type"; an empty one does not hide the other.</summary>
+    public static string ClassOf(ContentNode node)
+    {
+        var cls = node.OptionalString("class");
+        return string.IsNullOrEmpty(cls) ? node.OptionalString("type") ?? "" : cls;
+    }
+
+    /// <summary>The key that holds the class, for error messages.</summary>
+    public static ContentNode ClassNode(ContentNode node)
+        => node.TryGet("class", out var c) && c.IsString && c.ExpectString().Length > 0 ? c : node.Require("type");
 
     public static uint ReadGid(ContentNode node)
         => node.IsNumber && node.Value.TryGetUInt32(out var v) ? v : throw node.Error($"expected a tile id (a whole number from 0 to 4294967295), got {node.Describe()}");

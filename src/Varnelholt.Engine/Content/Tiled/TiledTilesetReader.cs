@@ -1,3 +1,5 @@
+using Varnelholt.Engine.Rendering;
+
 namespace Varnelholt.Engine.Content.Tiled;
 
 /// <summary>Reads Tiled tilesets, external (<c>.tsj</c>, cached) or embedded in a map.</summary>
@@ -5,6 +7,7 @@ public sealed class TiledTilesetReader
 {
     readonly ContentLibrary _library;
     readonly Dictionary<string, TiledTileset> _cache = new(StringComparer.Ordinal);
+    readonly Dictionary<(TiledTileset, float), Tileset> _pictures = new();
 
     internal TiledTilesetReader(ContentLibrary library) => _library = library;
 
@@ -29,6 +32,48 @@ public sealed class TiledTilesetReader
         _cache[path] = tileset;
         return tileset;
     }
+
+    /// <summary>The tile pictures of a tileset for tile renderers: cut from its image, or one sprite per tile of an image collection.</summary>
+    internal Tileset Pictures(TiledTileset tileset, float pixelsPerUnit, ContentNode at)
+    {
+        if (_pictures.TryGetValue((tileset, pixelsPerUnit), out var pictures))
+        {
+            return pictures;
+        }
+
+        try
+        {
+            if (tileset.Image is { } image)
+            {
+                var texture = Texture(image);
+                pictures = Tileset.FromGrid(texture, tileset.TileWidth, tileset.TileHeight, tileset.Margin, tileset.Spacing, tileset.TileCount, tileset.Columns > 0 ? tileset.Columns : -1, pixelsPerUnit);
+            }
+            else
+            {
+                var sprites = new Sprite?[tileset.TileCount];
+                foreach (var tile in tileset.Tiles.Values.Where(t => t.Image is not null && t.Id < sprites.Length))
+                {
+                    var texture = Texture(tile.Image!);
+                    sprites[tile.Id] = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), Vector2.Zero, pixelsPerUnit);
+                }
+
+                pictures = new Tileset(tileset.Name, sprites);
+            }
+        }
+        catch (ContentException e)
+        {
+            throw at.Locate(e);
+        }
+        catch (ArgumentException e)
+        {
+            throw new ContentException(_library.Root.DisplayPath(tileset.Source), "$", $"tileset '{tileset.Name}' does not fit its image: {e.Message}");
+        }
+
+        _pictures[(tileset, pixelsPerUnit)] = pictures;
+        return pictures;
+    }
+
+    Texture2D Texture(string path) => (Texture2D)_library.Assets.Resolve("texture", path, null, typeof(Texture2D))!;
 
     /// <summary>A tileset object; <paramref name="sourcePath"/> is the file it is in, which its image paths are relative to.</summary>
     internal TiledTileset Read(ContentNode node, string sourcePath)
@@ -101,7 +146,7 @@ public sealed class TiledTilesetReader
         var tile = new TiledTile
         {
             Id = id,
-            Class = node.OptionalString("class") ?? node.OptionalString("type") ?? "",
+            Class = TiledObjectReader.ClassOf(node),
             Properties = TiledProperties.Read(node),
             Shapes = shapes,
             Image = image is null ? null : ImagePath(node.Require("image"), sourcePath, image),

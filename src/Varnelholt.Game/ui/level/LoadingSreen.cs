@@ -1,13 +1,16 @@
 namespace Varnelholt.Game.ui.level;
 
-/// <summary>The overlay shown while another scene loads.</summary>
+/// <summary>The overlay shown while another scene loads; it stays until the scene is replaced.</summary>
 public class LoadingSreen : Behaviour
 {
     public static LoadingSreen? Instance;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake()
+    {
+        Instance = this;
+        gameObject.SetActive(false);
+    }
 
-    /// <summary>Shows the loading overlay of the current scene, if it has one.</summary>
     public static void Show()
     {
         if (Instance)

@@ -1,17 +1,38 @@
+using System.Collections;
+
 namespace Varnelholt.Game.ui.level;
 
-/// <summary>Switches the in-level screens on and off.</summary>
+/// <summary>Switches the in-level screens on and off and starts the run once the start screen has played.</summary>
 public class MenuManager : Behaviour
 {
     public static MenuManager? Instance;
 
-    protected override void Awake() => Instance = this;
+    public GameObject? GUI;
+    public GameObject? GameStart;
+    public GameObject? LoadingScreen;
 
-    public virtual void Gameover()
+    protected override void Awake()
     {
+        Instance = this;
+        GameStart?.SetActive(true);
+        GUI?.SetActive(false);
+        LoadingScreen?.SetActive(true);
     }
 
-    public virtual void Gamefinish()
+    protected override void Start() => StartCoroutine(StartGame(2f));
+
+    IEnumerator StartGame(float time)
     {
+        yield return new WaitForSeconds(time - 0.5f);
+        yield return new WaitForSeconds(0.5f);
+        GameStart?.SetActive(false);
+        GUI?.SetActive(true);
+        GameManager.Instance?.StartGame();
     }
+
+    public virtual void Gameover() => HideGui();
+
+    public virtual void Gamefinish() => HideGui();
+
+    void HideGui() => GUI?.SetActive(false);
 }

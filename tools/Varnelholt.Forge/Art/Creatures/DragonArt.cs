@@ -26,7 +26,7 @@ internal sealed class DragonArt : ISheetArt
         ]);
         yield return new("attack", 10, false,
         [
-            F(new(HeadBack: 2, Bob: 1, Wing: 1)),
+            F(new(HeadBack: 2, Wing: 1, Tail: 1)),
             F(new(HeadBack: -1, Jaw: 2, Flame: true, Tail: 1)),
             F(new(HeadBack: -1, Jaw: 2, Flame: true, Wing: 1)),
             F(new(Jaw: 1)),

@@ -161,7 +161,7 @@ internal static class HeroPoses
             b with { Body = new V(-1, 0), HeadLean = 0, FrontHand = new V(15.5, 11.5), WeaponAngle = -125, BackHand = new V(18.5, 17.5), FrontFoot = new V(19.5, Ground), BackFoot = new V(13.0, Ground) },
             b with { FrontHand = new V(21.5, 13.5), WeaponAngle = -35, SwingFrom = -150, SwingTo = -30, FrontFoot = new V(20.5, Ground), BackFoot = new V(13.0, Ground), CapeLift = 0.4 },
             b with { Body = new V(1, 1), FrontHand = new V(23.0, 18.0), WeaponAngle = 35, SwingFrom = -80, SwingTo = 50, FrontFoot = new V(21.5, Ground), BackFoot = new V(13.0, Ground), CapeLift = 0.5, CapePhase = 1 },
-            b with { Body = new V(0, 0), FrontHand = new V(21.0, 19.0), WeaponAngle = 70, FrontFoot = new V(20.0, Ground), BackFoot = new V(13.5, Ground), Face = Face.Normal },
+            b with { Body = new V(0, 0), FrontHand = new V(21.0, 18.0), WeaponAngle = 25, FrontFoot = new V(20.0, Ground), BackFoot = new V(13.5, Ground), Face = Face.Normal },
         ];
     }
 

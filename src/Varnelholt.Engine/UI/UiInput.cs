@@ -1,0 +1,10 @@
+namespace Varnelholt.Engine.UI;
+
+/// <summary>Where the event system reads its input; the host sets it at start-up, tests set a scripted source.</summary>
+public static class UiInput
+{
+    /// <summary>Null means no devices: the UI draws but nothing reacts.</summary>
+    public static IUiInput? source { get; set; }
+
+    internal static void Reset() => source = null;
+}

@@ -1,0 +1,36 @@
+using Varnelholt.Engine.Content;
+using Varnelholt.Engine.Rendering;
+
+namespace Varnelholt.Game;
+
+/// <summary>The project settings every run needs before content loads: layer names, sorting layers, the game's component types.</summary>
+public static class GameSetup
+{
+    /// <summary>Layer numbers by name; content, queries and collision masks use the names.</summary>
+    public static readonly IReadOnlyList<(int Layer, string Name)> layers =
+    [
+        (8, "Ground"),
+        (9, "Player"),
+        (10, "Enemy"),
+        (11, "Items"),
+        (12, "Death"),
+        (13, "Sceneries"),
+        (14, "Platform"),
+        (15, "Projectile"),
+    ];
+
+    /// <summary>Back to front; the enemy layers are named in the game's own code.</summary>
+    public static readonly IReadOnlyList<string> sortingLayers =
+        ["Background", "Default", "Platforms", "Before Sceneries", "Sceneries", "Enemies", "Player", "Foreground", "Effects"];
+
+    public static void Install()
+    {
+        foreach (var (layer, name) in layers)
+        {
+            Layers.SetName(layer, name);
+        }
+
+        SortingLayers.Configure(sortingLayers);
+        ComponentTypes.AddAssembly(typeof(GameSetup).Assembly);
+    }
+}

@@ -1,0 +1,82 @@
+using Varnelholt.Forge.Core;
+
+namespace Varnelholt.Forge.Audio;
+
+/// <summary>Renders sound-effect parameter sets into samples.</summary>
+internal static class Synth
+{
+    public const double Rate = 22050;
+
+    public static double[] Render(SoundSpec spec, string name)
+    {
+        if (spec.Layers.Count == 0)
+        {
+            throw new ForgeException($"sound '{name}' has no layers");
+        }
+        double length = spec.Layers.Max(l => l.Start + l.Length);
+        var mix = new double[(int)Math.Ceiling(length * Rate) + 1];
+        for (int i = 0; i < spec.Layers.Count; i++)
+        {
+            RenderLayer(spec.Layers[i], mix, Rng.Hash($"{name}/{i}"), $"sound '{name}' layer {i + 1}");
+        }
+        Mastering.RemoveDc(mix);
+        Mastering.Fade(mix, 0.002, 0.01, Rate);
+        Mastering.Normalize(mix, Mastering.Peak * spec.Volume);
+        return mix;
+    }
+
+    private static void RenderLayer(SfxLayer l, double[] mix, ulong seed, string where)
+    {
+        var osc = new Oscillator(Oscillator.Parse(l.Wave, where), l.Duty, seed);
+        var filter = new LowPass();
+        int start = (int)Math.Round(l.Start * Rate);
+        int count = (int)Math.Round(l.Length * Rate);
+        double f0 = l.Freq, f1 = l.FreqEnd ?? l.Freq;
+        if (f0 <= 0 || f1 <= 0)
+        {
+            throw new ForgeException($"{where}: frequencies must be positive");
+        }
+        for (int i = 0; i < count && start + i < mix.Length; i++)
+        {
+            double t = i / Rate;
+            double u = count <= 1 ? 0 : (double)i / (count - 1);
+            double f = l.Slide == "linear" ? DetMath.Lerp(f0, f1, u) : f0 * DetMath.Exp2(DetMath.Lerp(0, DetMath.Log2(f1 / f0), u));
+            double semis = 0;
+            if (l.Arp is { Length: > 0 } arp)
+            {
+                int step = (int)(t / l.ArpStep);
+                semis += arp[l.ArpLoop ? step % arp.Length : Math.Min(step, arp.Length - 1)];
+            }
+            if (l.Vibrato != 0)
+            {
+                semis += l.Vibrato * DetMath.Sin(DetMath.TwoPi * l.VibratoRate * t);
+            }
+            if (semis != 0)
+            {
+                f *= DetMath.Exp2(semis / 12);
+            }
+            double v = osc.Next(f, Rate) * Envelope(l, t) * l.Gain;
+            if (l.Lowpass is double lp)
+            {
+                v = filter.Next(v, DetMath.Lerp(lp, l.LowpassEnd ?? lp, u), Rate);
+            }
+            mix[start + i] += v;
+        }
+    }
+
+    private static double Envelope(SfxLayer l, double t)
+    {
+        if (t < l.Attack)
+        {
+            return t / l.Attack;
+        }
+        t -= l.Attack;
+        if (t < l.Hold)
+        {
+            return 1;
+        }
+        t -= l.Hold;
+        double d = l.Decay <= 0 ? 1 : Math.Clamp(t / l.Decay, 0, 1);
+        return d >= 1 ? 0 : DetMath.Pow(1 - d, l.Curve);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Varnelholt.Forge.Audio;
+
+internal enum Wave
+{
+    Square,
+    Triangle,
+    Saw,
+    Sine,
+    Noise,
+}
