@@ -65,9 +65,11 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
         var h = WindowHeight;
         var w = texture?.width ?? 1;
         var th = texture?.height ?? 1;
-        Rl.Rlgl.CheckRenderBatchLimit(vertices.Length);
+        // Each triangle goes as a quad with its last corner twice: rlgl drops the texture when the batch's draw mode
+        // changes from quads to triangles, which is how raylib draws its own textured triangles too.
+        Rl.Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
         Rl.Rlgl.SetTexture(texture is null ? Rl.Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id);
-        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 0; i + 2 < vertices.Length; i += 3)
         {
@@ -84,6 +86,7 @@ internal sealed unsafe class RaylibUiPainter : IUiPainter
 
             Vertex(a, h, w, th, texture is not null);
             Vertex(b, h, w, th, texture is not null);
+            Vertex(c, h, w, th, texture is not null);
             Vertex(c, h, w, th, texture is not null);
         }
 
