@@ -1,1 +1,30 @@
-Console.WriteLine("No benchmarks yet");
+using Varnelholt.Bench;
+
+// Usage: Varnelholt.Bench [rays|step|frames|all]
+var which = args.Length > 0 ? args[0] : "all";
+var known = false;
+if (which is "rays" or "all")
+{
+    RayBenchmark.Run();
+    known = true;
+}
+
+if (which is "step" or "all")
+{
+    StepBenchmark.Run();
+    known = true;
+}
+
+if (which is "frames" or "all")
+{
+    AllocationBenchmark.Run();
+    known = true;
+}
+
+if (!known)
+{
+    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, step, frames, all.");
+    return 2;
+}
+
+return 0;

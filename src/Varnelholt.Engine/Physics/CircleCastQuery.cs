@@ -16,18 +16,25 @@ internal static class CircleCastQuery
         if (float.IsPositiveInfinity(reach))
         {
             // Only as far as the world reaches.
-            var hash = PhysicsWorld.Hash;
-            if (hash.WorldMin.X > hash.WorldMax.X)
+            var lo = Vector2.Min(PhysicsWorld.SolidHash.WorldMin, PhysicsWorld.TriggerHash.WorldMin);
+            var hi = Vector2.Max(PhysicsWorld.SolidHash.WorldMax, PhysicsWorld.TriggerHash.WorldMax);
+            if (lo.X > hi.X)
             {
                 return _hits;
             }
 
-            reach = Vector2.Distance(origin, hash.WorldMin) + Vector2.Distance(hash.WorldMin, hash.WorldMax);
+            reach = Vector2.Distance(origin, lo) + Vector2.Distance(lo, hi);
         }
 
         var end = origin + direction * reach;
         var pad = new Vector2(radius);
-        PhysicsWorld.Hash.Query(Vector2.Min(origin, end) - pad, Vector2.Max(origin, end) + pad, _candidates);
+        var min = Vector2.Min(origin, end) - pad;
+        var max = Vector2.Max(origin, end) + pad;
+        PhysicsWorld.SolidHash.Query(min, max, _candidates);
+        if (filter.HitTriggers)
+        {
+            PhysicsWorld.TriggerHash.Query(min, max, _candidates);
+        }
 
         var best = float.PositiveInfinity;
         for (var i = 0; i < _candidates.Count; i++)

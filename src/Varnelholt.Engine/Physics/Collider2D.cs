@@ -31,6 +31,7 @@ public abstract class Collider2D : Behaviour
     long _poseStamp = -1;
     long _parentsSeen = -1;
     Vector2 _builtOffset;
+    bool _builtTrigger;
     bool _built;
     Bounds _bounds;
 
@@ -108,7 +109,7 @@ public abstract class Collider2D : Behaviour
     internal void Refresh()
     {
         var stamp = tf!.ChainStamp;
-        var shapeChanged = !_built || offset != _builtOffset || ShapeFieldsChanged();
+        var shapeChanged = !_built || offset != _builtOffset || isTrigger != _builtTrigger || ShapeFieldsChanged();
         if (!shapeChanged && stamp == _poseStamp)
         {
             return;
@@ -118,6 +119,7 @@ public abstract class Collider2D : Behaviour
         {
             _built = true;
             _builtOffset = offset;
+            _builtTrigger = isTrigger;
             BuildParts();
         }
 
@@ -139,13 +141,15 @@ public abstract class Collider2D : Behaviour
                 continue;
             }
 
-            if (part.inHash)
+            var hash = PhysicsWorld.HashFor(this);
+            if (part.hash == hash)
             {
-                PhysicsWorld.Hash.Moved(part);
+                hash.Moved(part);
             }
             else
             {
-                PhysicsWorld.Hash.Insert(part);
+                part.hash?.Remove(part);
+                hash.Insert(part);
             }
         }
 
@@ -158,7 +162,7 @@ public abstract class Collider2D : Behaviour
         while (parts.Count > count)
         {
             var last = parts[^1];
-            PhysicsWorld.Hash.Remove(last);
+            last.hash?.Remove(last);
             parts.RemoveAt(parts.Count - 1);
         }
 
@@ -172,7 +176,7 @@ public abstract class Collider2D : Behaviour
     {
         foreach (var part in parts)
         {
-            PhysicsWorld.Hash.Remove(part);
+            part.hash?.Remove(part);
         }
 
         _poseStamp = -1;

@@ -39,7 +39,20 @@ internal sealed class CollisionTracker
     readonly List<Pair> _ended = new();
     int _step;
 
+    /// <summary>Pairs made ahead, so the first contacts of a level do not allocate in play.</summary>
+    const int SparePairsAhead = 64;
+
+    public CollisionTracker() => FillSpares();
+
     public int PairCount => _pairs.Count;
+
+    void FillSpares()
+    {
+        while (_spare.Count < SparePairsAhead)
+        {
+            _spare.Push(new Pair());
+        }
+    }
 
     public void BeginStep() => _step++;
 
@@ -172,7 +185,7 @@ internal sealed class CollisionTracker
     {
         _byKey.Clear();
         _pairs.Clear();
-        _spare.Clear();
+        FillSpares();
         _events.Clear();
         _ended.Clear();
         _step = 0;

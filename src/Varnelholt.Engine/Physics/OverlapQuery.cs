@@ -43,6 +43,7 @@ internal static class OverlapQuery
         corners[1] = new Vector2(h.X, -h.Y);
         corners[2] = new Vector2(h.X, h.Y);
         corners[3] = new Vector2(-h.X, h.Y);
+        _box.LocalChanged();
         _box.UpdateWorld(rotation);
 
         Begin(_box.min, _box.max);
@@ -78,7 +79,11 @@ internal static class OverlapQuery
         PhysicsWorld.SyncIfNeeded();
         _found.Clear();
         _candidates.Clear();
-        PhysicsWorld.Hash.Query(min, max, _candidates);
+        PhysicsWorld.SolidHash.Query(min, max, _candidates);
+        if (Physics2D.queriesHitTriggers)
+        {
+            PhysicsWorld.TriggerHash.Query(min, max, _candidates);
+        }
     }
 
     // A collider made of several parts is reported once.

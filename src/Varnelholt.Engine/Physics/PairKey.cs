@@ -3,10 +3,17 @@ namespace Varnelholt.Engine.Physics;
 /// <summary>One number for an unordered pair of colliders.</summary>
 internal static class PairKey
 {
+    // Dictionaries hash a long as its halves xor-ed, and instance ids are close together, so the low half is
+    // scrambled with odd multipliers (still unique: the high half is the smaller id and the scramble can be undone).
     public static long Of(Collider2D a, Collider2D b)
     {
-        var x = a.InstanceId;
-        var y = b.InstanceId;
-        return x < y ? ((long)x << 32) | (uint)y : ((long)y << 32) | (uint)x;
+        var x = (uint)a.InstanceId;
+        var y = (uint)b.InstanceId;
+        if (x > y)
+        {
+            (x, y) = (y, x);
+        }
+
+        return ((long)x << 32) | (y * 0x9E3779B1u ^ x * 0x85EBCA77u);
     }
 }

@@ -9,6 +9,9 @@ internal sealed class PartList
 
     public int Count { get; private set; }
 
+    /// <summary>The backing array (valid up to <see cref="Count"/>), for tight loops.</summary>
+    public ShapePart[] Items => _items;
+
     public ShapePart this[int index] => _items[index];
 
     public void Add(ShapePart part)

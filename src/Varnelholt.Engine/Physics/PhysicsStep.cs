@@ -29,7 +29,7 @@ internal static class PhysicsStep
     internal static void Reset()
     {
         PhysicsWorld.Reset();
-        BodySolver.Reset();
+        ContactSolver.Reset();
         Physics2D.Reset();
     }
 }

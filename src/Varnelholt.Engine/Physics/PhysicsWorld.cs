@@ -5,7 +5,11 @@ namespace Varnelholt.Engine.Physics;
 /// <summary>Everything physics knows about the scene: colliders in the spatial hash, bodies, joints and the contact trackers.</summary>
 internal static class PhysicsWorld
 {
-    public static readonly SpatialHash Hash = new();
+    /// <summary>Solid colliders: what rays, casts and bodies meet.</summary>
+    public static readonly SpatialHash SolidHash = new();
+
+    /// <summary>Trigger colliders, kept apart so solid-only work never walks past them.</summary>
+    public static readonly SpatialHash TriggerHash = new();
     public static readonly List<Rigidbody2D> Bodies = new();
     public static readonly List<SpringJoint2D> Joints = new();
     public static readonly TriggerTracker Triggers = new();
@@ -54,6 +58,8 @@ internal static class PhysicsWorld
         c.body = null;
         c.inWorld = false;
     }
+
+    public static SpatialHash HashFor(Collider2D c) => c.isTrigger ? TriggerHash : SolidHash;
 
     /// <summary>The nearest body on the collider's object or its parents, leaving out <paramref name="except"/> (a body being removed).</summary>
     public static Rigidbody2D? FindBody(Collider2D c, Rigidbody2D? except)
@@ -133,7 +139,8 @@ internal static class PhysicsWorld
         _colliders.Clear();
         Bodies.Clear();
         Joints.Clear();
-        Hash.Clear();
+        SolidHash.Clear();
+        TriggerHash.Clear();
         Triggers.Reset();
         Collisions.Reset();
         _syncedChange = -1;

@@ -15,6 +15,8 @@ internal readonly struct QueryFilter
 
     public bool StartInColliders { get; }
 
+    public bool HitTriggers => _hitTriggers;
+
     public bool Accepts(Collider2D c)
         => c.inWorld
            && (_layerMask & (1 << c.Layer)) != 0

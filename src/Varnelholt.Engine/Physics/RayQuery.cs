@@ -10,17 +10,36 @@ internal static class RayQuery
     {
         var best = default(RaycastHit2D);
         best.distance = float.PositiveInfinity;
-        var hash = PhysicsWorld.Hash;
-        var stamp = hash.NextStamp();
         var limit = maxDistance;
+        Walk(PhysicsWorld.SolidHash, origin, direction, ref limit, filter, ref best);
+        if (filter.HitTriggers)
+        {
+            Walk(PhysicsWorld.TriggerHash, origin, direction, ref limit, filter, ref best);
+        }
+
+        if (best.collider is null)
+        {
+            return default;
+        }
+
+        best.fraction = float.IsPositiveInfinity(maxDistance) ? 0f : best.distance / maxDistance;
+        return best;
+    }
+
+    static void Walk(SpatialHash hash, Vector2 origin, Vector2 direction, ref float limit, in QueryFilter filter, ref RaycastHit2D best)
+    {
+        var stamp = hash.NextStamp();
 
         var oversized = hash.Oversized;
         for (var i = 0; i < oversized.Count; i++)
         {
-            TestNearest(oversized[i], origin, direction, ref limit, filter, ref best, stamp);
+            if (RayTouchesBox(oversized[i], origin, direction, limit))
+            {
+                TestNearest(oversized[i], origin, direction, ref limit, filter, ref best, stamp);
+            }
         }
 
-        if (ClipToWorld(origin, direction, maxDistance, out var t0, out var t1))
+        if (ClipToWorld(hash, origin, direction, limit, out var t0, out var t1))
         {
             var walk = new CellWalk(origin, direction, t0);
             while (walk.Enter <= t1 && walk.Enter <= limit)
@@ -37,14 +56,6 @@ internal static class RayQuery
                 walk.Next();
             }
         }
-
-        if (best.collider is null)
-        {
-            return default;
-        }
-
-        best.fraction = float.IsPositiveInfinity(maxDistance) ? 0f : best.distance / maxDistance;
-        return best;
     }
 
     static void TestNearest(ShapePart part, Vector2 origin, Vector2 direction, ref float limit, in QueryFilter filter, ref RaycastHit2D best, int stamp)
@@ -80,15 +91,34 @@ internal static class RayQuery
     public static HitBuffer All(Vector2 origin, Vector2 direction, float maxDistance, in QueryFilter filter)
     {
         _all.Clear();
-        var hash = PhysicsWorld.Hash;
+        WalkAll(PhysicsWorld.SolidHash, origin, direction, maxDistance, filter);
+        if (filter.HitTriggers)
+        {
+            WalkAll(PhysicsWorld.TriggerHash, origin, direction, maxDistance, filter);
+        }
+
+        _all.SortByDistance();
+        for (var i = 0; i < _all.Count; i++)
+        {
+            _all.Items[i].fraction = float.IsPositiveInfinity(maxDistance) ? 0f : _all.Items[i].distance / maxDistance;
+        }
+
+        return _all;
+    }
+
+    static void WalkAll(SpatialHash hash, Vector2 origin, Vector2 direction, float maxDistance, in QueryFilter filter)
+    {
         var stamp = hash.NextStamp();
         var oversized = hash.Oversized;
         for (var i = 0; i < oversized.Count; i++)
         {
-            TestAll(oversized[i], origin, direction, maxDistance, filter, stamp);
+            if (RayTouchesBox(oversized[i], origin, direction, maxDistance))
+            {
+                TestAll(oversized[i], origin, direction, maxDistance, filter, stamp);
+            }
         }
 
-        if (ClipToWorld(origin, direction, maxDistance, out var t0, out var t1))
+        if (ClipToWorld(hash, origin, direction, maxDistance, out var t0, out var t1))
         {
             var walk = new CellWalk(origin, direction, t0);
             while (walk.Enter <= t1)
@@ -105,14 +135,6 @@ internal static class RayQuery
                 walk.Next();
             }
         }
-
-        _all.SortByDistance();
-        for (var i = 0; i < _all.Count; i++)
-        {
-            _all.Items[i].fraction = float.IsPositiveInfinity(maxDistance) ? 0f : _all.Items[i].distance / maxDistance;
-        }
-
-        return _all;
     }
 
     static void TestAll(ShapePart part, Vector2 origin, Vector2 direction, float maxDistance, in QueryFilter filter, int stamp)
@@ -137,10 +159,15 @@ internal static class RayQuery
         _all.AddNearestPerCollider(new RaycastHit2D { collider = part.collider, distance = t, normal = n, point = point, centroid = point });
     }
 
-    /// <summary>The stretch of the ray inside the bounds of everything in the hash.</summary>
-    static bool ClipToWorld(Vector2 origin, Vector2 direction, float maxDistance, out float t0, out float t1)
+    static bool RayTouchesBox(ShapePart part, Vector2 origin, Vector2 direction, float maxDistance)
     {
-        var hash = PhysicsWorld.Hash;
+        float t0 = 0, t1 = maxDistance;
+        return Slab(origin.X, direction.X, part.min.X, part.max.X, ref t0, ref t1) && Slab(origin.Y, direction.Y, part.min.Y, part.max.Y, ref t0, ref t1);
+    }
+
+    /// <summary>The stretch of the ray inside the bounds of everything in the hash.</summary>
+    static bool ClipToWorld(SpatialHash hash, Vector2 origin, Vector2 direction, float maxDistance, out float t0, out float t1)
+    {
         t0 = 0;
         t1 = maxDistance;
         var lo = hash.WorldMin;

@@ -28,12 +28,18 @@ internal sealed class ShapePart
     // so this maps a world edge back to its local edge (for the internal-edge flags).
     bool _reversed;
 
+    // The world matrix the polygon was last placed with, so a pure move can skip recomputing the normals.
+    bool _hasWorld;
+    Vector4 _linear;
+    Vector2 _translation;
+
     // Spatial hash bookkeeping.
     public int cellMinX;
     public int cellMinY;
     public int cellMaxX;
     public int cellMaxY;
-    public bool inHash;
+    /// <summary>The hash the part is listed in (solid or trigger), or null.</summary>
+    public SpatialHash? hash;
     public bool oversized;
     public int queryStamp;
     public int allIndex = -1;
@@ -41,6 +47,8 @@ internal sealed class ShapePart
     public ShapePart(Collider2D collider) => this.collider = collider;
 
     public bool IsLine => kind == ShapeKind.Polygon && count == 2;
+
+    public bool inHash => hash is not null;
 
     public void SetCircle(Vector2 localCenter, float localRadius)
     {
@@ -63,6 +71,7 @@ internal sealed class ShapePart
             internalEdges = new bool[n];
         }
 
+        _hasWorld = false;
         points.CopyTo(localVertices);
         if (n >= 3 && PolygonMath.SignedArea(localVertices) < 0)
         {
@@ -72,6 +81,9 @@ internal sealed class ShapePart
         Array.Clear(internalEdges);
         count = n;
     }
+
+    /// <summary>Call after writing <see cref="localVertices"/> directly.</summary>
+    public void LocalChanged() => _hasWorld = false;
 
     /// <summary>Whether world edge <paramref name="edge"/> is shared with another piece of the same collider.</summary>
     public bool IsInternalEdge(int edge)
@@ -97,6 +109,25 @@ internal sealed class ShapePart
             return;
         }
 
+        if (_hasWorld && m.M11 == _linear.X && m.M12 == _linear.Y && m.M21 == _linear.Z && m.M22 == _linear.W)
+        {
+            // Only moved: shift everything, the normals stay.
+            var delta = m.Translation - _translation;
+            _translation = m.Translation;
+            for (var i = 0; i < count; i++)
+            {
+                vertices[i] += delta;
+            }
+
+            min += delta;
+            max += delta;
+            center += delta;
+            return;
+        }
+
+        _hasWorld = true;
+        _linear = new Vector4(m.M11, m.M12, m.M21, m.M22);
+        _translation = m.Translation;
         _reversed = m.M11 * m.M22 - m.M12 * m.M21 < 0;
         var lo = new Vector2(float.MaxValue);
         var hi = new Vector2(float.MinValue);

@@ -8,12 +8,30 @@ internal sealed class SpatialHash
 {
     public const float CellSize = 2f;
     const float InverseCell = 1f / CellSize;
-    const int MaxCellsPerPart = 128;
+    const int MaxCellsPerPart = 2048;
 
-    readonly Dictionary<long, PartList> _cells = new();
+    /// <summary>Empty cells beyond this many are dropped (a body that fell far out of the level leaves a trail).</summary>
+    const int MaxEmptyCells = 8192;
+
+    /// <summary>Cell lists made ahead, so moving into never-visited cells does not allocate in play.</summary>
+    const int SpareCellsAhead = 1024;
+
+    // A cell keeps its list when it empties, so its capacity settles and steady play never allocates.
+    readonly CellTable _cells = new();
     readonly Stack<PartList> _spareCells = new();
     readonly PartList _all = new(256);
+    int _emptyCells;
     int _stamp;
+
+    public SpatialHash() => FillSpares();
+
+    void FillSpares()
+    {
+        while (_spareCells.Count < SpareCellsAhead)
+        {
+            _spareCells.Push(new PartList(8));
+        }
+    }
 
     /// <summary>Parts too large for the grid; every query looks at them.</summary>
     public PartList Oversized { get; } = new();
@@ -27,8 +45,6 @@ internal sealed class SpatialHash
     public Vector2 WorldMax { get; private set; } = new(float.MinValue);
 
     public static int CellOf(float coordinate) => (int)MathF.Floor(coordinate * InverseCell);
-
-    static long Key(int x, int y) => ((long)x << 32) | (uint)y;
 
     /// <summary>A fresh mark for one query, so a part listed in several cells is looked at once.</summary>
     public int NextStamp()
@@ -46,15 +62,16 @@ internal sealed class SpatialHash
         return ++_stamp;
     }
 
-    public PartList? CellAt(int x, int y) => _cells.TryGetValue(Key(x, y), out var list) ? list : null;
+    public PartList? CellAt(int x, int y) => _cells.Get(x, y);
 
-    public int CellCount => _cells.Count;
+    /// <summary>Cells in use (listing at least one part).</summary>
+    public int CellCount => _cells.Count - _emptyCells;
 
     public void Insert(ShapePart part)
     {
         part.allIndex = _all.Count;
         _all.Add(part);
-        part.inHash = true;
+        part.hash = this;
         Place(part);
         WorldMin = Vector2.Min(WorldMin, part.min);
         WorldMax = Vector2.Max(WorldMax, part.max);
@@ -62,7 +79,7 @@ internal sealed class SpatialHash
 
     public void Remove(ShapePart part)
     {
-        if (!part.inHash)
+        if (part.hash != this)
         {
             return;
         }
@@ -76,13 +93,13 @@ internal sealed class SpatialHash
         }
 
         part.allIndex = -1;
-        part.inHash = false;
+        part.hash = null;
     }
 
     /// <summary>Call after the part's world bounds changed.</summary>
     public void Moved(ShapePart part)
     {
-        if (!part.inHash)
+        if (part.hash != this)
         {
             return;
         }
@@ -118,11 +135,15 @@ internal sealed class SpatialHash
         {
             for (var y = y0; y <= y1; y++)
             {
-                var key = Key(x, y);
-                if (!_cells.TryGetValue(key, out var list))
+                var list = _cells.Get(x, y);
+                if (list is null)
                 {
-                    list = _spareCells.Count > 0 ? _spareCells.Pop() : new PartList(4);
-                    _cells.Add(key, list);
+                    list = _spareCells.Count > 0 ? _spareCells.Pop() : new PartList(8);
+                    _cells.Add(x, y, list);
+                }
+                else if (list.Count == 0)
+                {
+                    _emptyCells--;
                 }
 
                 list.Add(part);
@@ -143,18 +164,24 @@ internal sealed class SpatialHash
         {
             for (var y = part.cellMinY; y <= part.cellMaxY; y++)
             {
-                var key = Key(x, y);
-                if (_cells.TryGetValue(key, out var list))
+                var list = _cells.Get(x, y);
+                if (list is not null && list.Remove(part) && list.Count == 0)
                 {
-                    list.Remove(part);
-                    if (list.Count == 0)
-                    {
-                        _cells.Remove(key);
-                        _spareCells.Push(list);
-                    }
+                    _emptyCells++;
                 }
             }
         }
+
+        if (_emptyCells > MaxEmptyCells)
+        {
+            DropEmptyCells();
+        }
+    }
+
+    void DropEmptyCells()
+    {
+        _cells.DropEmpty(_spareCells);
+        _emptyCells = 0;
     }
 
     /// <summary>Adds to <paramref name="results"/> every part whose bounds touch the box (each part once).</summary>
@@ -174,7 +201,8 @@ internal sealed class SpatialHash
         {
             for (var y = y0; y <= y1; y++)
             {
-                if (_cells.TryGetValue(Key(x, y), out var list))
+                var list = _cells.Get(x, y);
+                if (list is not null)
                 {
                     AddTouching(list, min, max, stamp, results);
                 }
@@ -184,17 +212,14 @@ internal sealed class SpatialHash
 
     static void AddTouching(PartList list, Vector2 min, Vector2 max, int stamp, PartList results)
     {
-        for (var i = 0; i < list.Count; i++)
+        var items = list.Items;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
         {
-            var p = list[i];
-            if (p.queryStamp == stamp)
+            var p = items[i];
+            if (p.min.X <= max.X && p.max.X >= min.X && p.min.Y <= max.Y && p.max.Y >= min.Y && p.queryStamp != stamp)
             {
-                continue;
-            }
-
-            p.queryStamp = stamp;
-            if (p.min.X <= max.X && p.max.X >= min.X && p.min.Y <= max.Y && p.max.Y >= min.Y)
-            {
+                p.queryStamp = stamp;
                 results.Add(p);
             }
         }
@@ -202,16 +227,12 @@ internal sealed class SpatialHash
 
     public void Clear()
     {
-        foreach (var list in _cells.Values)
-        {
-            list.Clear();
-        }
-
-        _cells.Clear();
-        _spareCells.Clear();
+        _cells.Clear(_spareCells);
+        FillSpares();
+        _emptyCells = 0;
         for (var i = 0; i < _all.Count; i++)
         {
-            _all[i].inHash = false;
+            _all[i].hash = null;
             _all[i].oversized = false;
             _all[i].allIndex = -1;
         }

@@ -46,7 +46,20 @@ internal sealed class TriggerTracker
     readonly PartList _candidates = new(64);
     int _step;
 
+    /// <summary>Pairs made ahead, so the first contacts of a level do not allocate in play.</summary>
+    const int SparePairsAhead = 256;
+
+    public TriggerTracker() => FillSpares();
+
     public int PairCount => _pairs.Count;
+
+    void FillSpares()
+    {
+        while (_spare.Count < SparePairsAhead)
+        {
+            _spare.Push(new Pair());
+        }
+    }
 
     public void Detect()
     {
@@ -93,8 +106,14 @@ internal sealed class TriggerTracker
         var layer = c.Layer;
         foreach (var part in c.parts)
         {
+            // A solid collider can only pair with triggers; a trigger pairs with anything.
             _candidates.Clear();
-            PhysicsWorld.Hash.Query(part.min, part.max, _candidates);
+            PhysicsWorld.TriggerHash.Query(part.min, part.max, _candidates);
+            if (c.isTrigger)
+            {
+                PhysicsWorld.SolidHash.Query(part.min, part.max, _candidates);
+            }
+
             for (var i = 0; i < _candidates.Count; i++)
             {
                 var otherPart = _candidates[i];
@@ -217,7 +236,7 @@ internal sealed class TriggerTracker
     {
         _byKey.Clear();
         _pairs.Clear();
-        _spare.Clear();
+        FillSpares();
         _events.Clear();
         _step = 0;
     }

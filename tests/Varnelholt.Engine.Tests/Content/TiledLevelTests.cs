@@ -121,6 +121,21 @@ public sealed class TiledLevelTests
     }
 
     [Fact]
+    public void Scrolling_image_layers_repeat_their_picture_across_the_map_and_keep_their_parallax()
+    {
+        var layers = _library.BuildLevel("levels/Backdrop.tmj").ImageLayers;
+        var far = layers.Single(l => l.name == "Far").GetComponent<TileRenderer>()!;
+
+        Assert.Equal(new Vector2(0.5f, 1), far.parallax);
+        Assert.Equal(new Vector2(4, 2.5f), far.parallaxOrigin);
+        Assert.Equal(new Vector2(2, 1), far.cellSize);
+        Assert.Equal(1, far.height);
+        Assert.True(far.width * 32 >= 8 * 16 + WorldTarget.width, $"{far.width} copies do not cover the map and a view");
+        Assert.All(Enumerable.Range(0, far.width), x => Assert.Equal(0, far.GetTile(x, 0)));
+        Assert.NotNull(layers.Single(l => l.name == "Still").GetComponent<SpriteRenderer>());
+    }
+
+    [Fact]
     public void Objects_place_named_template_copies_with_their_property_overrides()
     {
         var placed = Slopes().Placed.ToDictionary(p => p.ObjectId, p => p.Copy);

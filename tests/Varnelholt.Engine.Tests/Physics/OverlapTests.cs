@@ -49,6 +49,16 @@ public class OverlapTests
         Assert.Equal(expected, Physics2D.OverlapBox(new Vector2(x, y), new Vector2(w, h), angle) is not null);
     }
 
+    [Fact]
+    public void Box_queries_in_a_row_use_their_own_size()
+    {
+        Box(Vector2.Zero, new Vector2(2, 2));
+
+        Assert.Null(Physics2D.OverlapBox(new Vector2(3, 0), new Vector2(1, 1), 0));
+        Assert.NotNull(Physics2D.OverlapBox(new Vector2(3, 0), new Vector2(5, 1), 0));
+        Assert.Null(Physics2D.OverlapBox(new Vector2(3, 0), new Vector2(1, 1), 0));
+    }
+
     [Theory]
     [InlineData(0.99f, 0.99f, true)]
     [InlineData(1.01f, 0, false)]

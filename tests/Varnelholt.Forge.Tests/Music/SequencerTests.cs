@@ -4,9 +4,9 @@ namespace Varnelholt.Forge.Tests.Music;
 
 public class SequencerTests
 {
-    private static readonly InstrumentSpec Beep = new() { Wave = "square", Attack = 0.002, Decay = 0.01, Sustain = 0.8, Release = 0.3, Volume = 0.5 };
+    private static readonly Instrument Beep = new() { Wave = "square", Attack = 0.002, Decay = 0.01, Sustain = 0.8, Release = 0.3, Volume = 0.5 };
 
-    private static SongSpec Song(Dictionary<string, string> pattern, Dictionary<string, InstrumentSpec>? instruments = null) => new()
+    private static Song Song(Dictionary<string, string> pattern, Dictionary<string, Instrument>? instruments = null) => new()
     {
         Bpm = 150,
         Instruments = instruments ?? new() { ["lead"] = Beep },
@@ -40,7 +40,7 @@ public class SequencerTests
     [Fact]
     public void Chord_following_voices_climb_through_the_chord_tones()
     {
-        var arp = new InstrumentSpec { Octave = 4, Pattern = "0 1 2 3 . -" };
+        var arp = new Instrument { Octave = 4, Pattern = "0 1 2 3 . -" };
         var (notes, _, total) = new Sequencer(Song(new() { ["chords"] = "C:6 Am:6" }, new() { ["arp"] = arp }), "t").Arrange();
 
         Assert.Equal(12, total);

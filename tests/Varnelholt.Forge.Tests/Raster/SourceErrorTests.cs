@@ -67,7 +67,7 @@ public sealed class SourceErrorTests : IDisposable
             "grid" => () => sources.Grids("g"),
             "font" => () => new FontGenerator().Generate(sources).ToList(),
             "sounds" => () => new SoundGenerator().Generate(sources).ToList(),
-            _ => () => SourceJson.Read<SoundSpec>(sources, "sounds/zap.json"),
+            _ => () => SourceJson.Read<SoundRecipe>(sources, "sounds/zap.json"),
         };
 
         var e = Assert.Throws<ForgeException>(run);

@@ -1,8 +1,16 @@
+using Varnelholt.Engine.Audio;
+
 namespace Varnelholt.Game.Tests.game;
 
 public sealed class CountdownTests
 {
-    public CountdownTests() => LevelFixture.ResetProgram();
+    readonly RecordingMixer _mixer = new();
+
+    public CountdownTests()
+    {
+        LevelFixture.ResetProgram();
+        AudioMixer.Use(_mixer);
+    }
 
     static LevelFixture Level(int timer, int alarm, bool victory = false) => new LevelFixture
     {
@@ -11,8 +19,27 @@ public sealed class CountdownTests
             l.timer = timer;
             l.alarmTimeLess = alarm;
             l.victoryAtFulltime = victory;
+            l.soundTimeLess = AudioClip.Create("hurry", 1f);
+            l.soundTimeUp = AudioClip.Create("timeup", 1f);
         },
     }.Load().Start();
+
+    int Played(string clip) => _mixer.oneShots.Count(s => s.clip == clip);
+
+    [Fact]
+    public void The_hurry_sound_plays_once_when_the_alarm_time_is_left_then_time_up_ends_the_run()
+    {
+        var level = Level(62, 60);
+        HeadlessRunner.RunFor(1.05f);
+        Assert.Equal(0, Played("hurry"));
+        HeadlessRunner.RunFor(1f);
+        Assert.Equal((60, 1), (level.Level.currentTimer, Played("hurry")));
+
+        HeadlessRunner.RunFor(60f);
+        Assert.Equal((1, 1), (Played("hurry"), Played("timeup")));
+        Assert.Equal(0.5f * 0.75f, _mixer.oneShots.Single(s => s.clip == "timeup").volumeScale, 5);
+        Assert.Equal(GameManager.GameState.Dead, level.Game.State);
+    }
 
     [Fact]
     public void The_countdown_only_runs_while_playing_and_not_while_paused()
@@ -59,6 +86,7 @@ public sealed class CountdownTests
         var level = Level(2, 0);
         HeadlessRunner.RunFor(4f);
         Assert.Equal(0, level.Level.currentTimer);
+        Assert.Equal((1, 0), (Played("hurry"), Played("timeup")));
         Assert.Equal(GameManager.GameState.Playing, level.Game.State);
         Assert.False(SettingsStore.HasKey("Lives"));
     }

@@ -44,7 +44,7 @@ public sealed class FirstLevelTests
         Assert.Equal(level._checkpoints[0].transform.position, hero.transform.position);
         var ground = Physics2D.Raycast(hero.transform.position.XY(), -Vector2.UnitY, 3f, LayerMask.GetMask("Ground"));
         Assert.True(ground);
-        Assert.InRange(ground.distance, 0.5f, 1.5f);
+        Assert.Equal(0.75f, ground.distance, 3);
 
         HeadlessRunner.RunFor(3f);
         Assert.Equal(GameManager.GameState.Playing, GameManager.Instance.State);

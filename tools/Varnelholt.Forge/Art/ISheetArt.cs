@@ -9,5 +9,5 @@ internal interface ISheetArt
 
     int Cell { get; }
 
-    IEnumerable<AnimSpec> Animations(SourceLibrary sources);
+    IEnumerable<FrameSet> Animations(SourceLibrary sources);
 }

@@ -14,10 +14,10 @@ internal sealed class SheetArtGenerator(string name, params ISheetArt[] arts) : 
     {
         foreach (ISheetArt art in arts)
         {
-            var specs = art.Animations(sources).ToList();
-            int columns = Math.Max(4, specs.Max(s => s.Frames.Count));
+            var sets = art.Animations(sources).ToList();
+            int columns = Math.Max(4, sets.Max(s => s.Frames.Count));
             var sheet = new SheetBuilder(art.Sheet, maxWidth: columns * (art.Cell + 2));
-            foreach (AnimSpec s in specs)
+            foreach (FrameSet s in sets)
             {
                 foreach (var f in s.Frames)
                 {

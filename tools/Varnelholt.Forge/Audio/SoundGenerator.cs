@@ -28,8 +28,8 @@ internal sealed class SoundGenerator : IGenerator
         foreach (string file in files)
         {
             string name = Path.GetFileNameWithoutExtension(file);
-            var spec = SourceJson.Read<SoundSpec>(sources, file);
-            yield return new GeneratedFile($"sounds/{name}.wav", WavWriter.Encode(Synth.Render(spec, name)));
+            var recipe = SourceJson.Read<SoundRecipe>(sources, file);
+            yield return new GeneratedFile($"sounds/{name}.wav", WavWriter.Encode(Synth.Render(recipe, name)));
         }
     }
 }

@@ -7,21 +7,21 @@ internal static class Synth
 {
     public const double Rate = 22050;
 
-    public static double[] Render(SoundSpec spec, string name)
+    public static double[] Render(SoundRecipe recipe, string name)
     {
-        if (spec.Layers.Count == 0)
+        if (recipe.Layers.Count == 0)
         {
             throw new ForgeException($"sound '{name}' has no layers");
         }
-        double length = spec.Layers.Max(l => l.Start + l.Length);
+        double length = recipe.Layers.Max(l => l.Start + l.Length);
         var mix = new double[(int)Math.Ceiling(length * Rate) + 1];
-        for (int i = 0; i < spec.Layers.Count; i++)
+        for (int i = 0; i < recipe.Layers.Count; i++)
         {
-            RenderLayer(spec.Layers[i], mix, Rng.Hash($"{name}/{i}"), $"sound '{name}' layer {i + 1}");
+            RenderLayer(recipe.Layers[i], mix, Rng.Hash($"{name}/{i}"), $"sound '{name}' layer {i + 1}");
         }
         Mastering.RemoveDc(mix);
         Mastering.Fade(mix, 0.002, 0.01, Rate);
-        Mastering.Normalize(mix, Mastering.Peak * spec.Volume);
+        Mastering.Normalize(mix, Mastering.Peak * recipe.Volume);
         return mix;
     }
 

@@ -5,8 +5,8 @@ internal static class ForgeRun
 {
     public static SortedDictionary<string, byte[]> Generate(SourceLibrary sources, IEnumerable<IGenerator> generators)
     {
-        var results = new List<GeneratedFile>[generators.Count()];
         IGenerator[] list = [.. generators];
+        var results = new List<GeneratedFile>[list.Length];
         try
         {
             Parallel.For(0, list.Length, i =>

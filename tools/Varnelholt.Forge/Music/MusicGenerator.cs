@@ -24,7 +24,7 @@ internal sealed class MusicGenerator : IGenerator
         foreach (string file in files)
         {
             string name = Path.GetFileNameWithoutExtension(file);
-            var song = SourceJson.Read<SongSpec>(sources, file);
+            var song = SourceJson.Read<Song>(sources, file);
             yield return new GeneratedFile($"music/{name}.wav", WavWriter.Encode(new Sequencer(song, name).Render()));
         }
     }

@@ -7,7 +7,7 @@ namespace Varnelholt.Forge.Music;
 /// Turns a song into one loop of samples. Notes and drum tails that run past the end wrap to the start,
 /// so the file repeats without a seam.
 /// </summary>
-internal sealed class Sequencer(SongSpec song, string name)
+internal sealed class Sequencer(Song song, string name)
 {
     public const double Rate = Synth.Rate;
 
@@ -71,11 +71,11 @@ internal sealed class Sequencer(SongSpec song, string name)
                 }
                 notes.AddRange(Written(key, line, offset, length, $"{where} line '{key}'"));
             }
-            foreach (var (instrument, spec) in song.Instruments)
+            foreach (var (instrument, inst) in song.Instruments)
             {
-                if (spec.Pattern != null && !pattern.ContainsKey(instrument))
+                if (inst.Pattern != null && !pattern.ContainsKey(instrument))
                 {
-                    notes.AddRange(Following(instrument, spec, chords, offset, $"{where} instrument '{instrument}'"));
+                    notes.AddRange(Following(instrument, inst, chords, offset, $"{where} instrument '{instrument}'"));
                 }
             }
             if (pattern.TryGetValue("drums", out string? drums))
@@ -148,14 +148,14 @@ internal sealed class Sequencer(SongSpec song, string name)
         return result;
     }
 
-    private static IEnumerable<NoteEvent> Following(string instrument, InstrumentSpec spec, List<(int RootPc, int[] Intervals, int Steps)> chords, int offset, string where)
+    private static IEnumerable<NoteEvent> Following(string instrument, Instrument inst, List<(int RootPc, int[] Intervals, int Steps)> chords, int offset, string where)
     {
-        string[] tokens = Notation.Tokens(spec.Pattern!);
+        string[] tokens = Notation.Tokens(inst.Pattern!);
         var result = new List<NoteEvent>();
         int step = 0;
         foreach (var (pc, intervals, steps) in chords)
         {
-            int root = (12 * (spec.Octave + 1)) + pc;
+            int root = (12 * (inst.Octave + 1)) + pc;
             for (int i = 0; i < steps; i++, step++)
             {
                 string t = tokens[step % tokens.Length];
@@ -182,34 +182,34 @@ internal sealed class Sequencer(SongSpec song, string name)
         return result;
     }
 
-    private void RenderNote(double[] mix, InstrumentSpec spec, NoteEvent n)
+    private void RenderNote(double[] mix, Instrument inst, NoteEvent n)
     {
         double gate = n.Length * StepSamples / Rate;
-        int count = (int)((gate + spec.Release) * Rate);
+        int count = (int)((gate + inst.Release) * Rate);
         var voice = new double[count];
-        var osc = new Oscillator(Oscillator.Parse(spec.Wave, Where), spec.Duty, Rng.Hash($"{name}/{n.Instrument}/{n.Start}"));
+        var osc = new Oscillator(Oscillator.Parse(inst.Wave, Where), inst.Duty, Rng.Hash($"{name}/{n.Instrument}/{n.Start}"));
         var lp = new LowPass();
         double f0 = DetMath.NoteFrequency(n.Midi);
         for (int i = 0; i < count; i++)
         {
             double t = i / Rate;
             double f = f0;
-            if (spec.Vibrato > 0 && t > spec.VibratoDelay)
+            if (inst.Vibrato > 0 && t > inst.VibratoDelay)
             {
-                f *= DetMath.Exp2(spec.Vibrato * DetMath.Sin(DetMath.TwoPi * spec.VibratoRate * (t - spec.VibratoDelay)) / 12);
+                f *= DetMath.Exp2(inst.Vibrato * DetMath.Sin(DetMath.TwoPi * inst.VibratoRate * (t - inst.VibratoDelay)) / 12);
             }
-            double v = osc.Next(f, Rate) * Envelope(spec, t, gate);
-            voice[i] = spec.Lowpass is double c ? lp.Next(v, c, Rate) : v;
+            double v = osc.Next(f, Rate) * Envelope(inst, t, gate);
+            voice[i] = inst.Lowpass is double c ? lp.Next(v, c, Rate) : v;
         }
         int start = (int)Math.Round(n.Start * StepSamples);
-        Add(mix, start, voice, spec.Volume);
-        for (int e = 1; e <= spec.EchoRepeats && spec.Echo > 0; e++)
+        Add(mix, start, voice, inst.Volume);
+        for (int e = 1; e <= inst.EchoRepeats && inst.Echo > 0; e++)
         {
-            Add(mix, start + (int)Math.Round(e * spec.Echo * Rate), voice, spec.Volume * DetMath.Pow(spec.EchoGain, e));
+            Add(mix, start + (int)Math.Round(e * inst.Echo * Rate), voice, inst.Volume * DetMath.Pow(inst.EchoGain, e));
         }
     }
 
-    private static double Envelope(InstrumentSpec s, double t, double gate)
+    private static double Envelope(Instrument s, double t, double gate)
     {
         double level;
         if (t < s.Attack)

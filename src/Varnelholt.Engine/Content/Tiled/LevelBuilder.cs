@@ -118,12 +118,41 @@ internal static class LevelBuilder
             return go;
         }
 
-        var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0, 1), geo.PixelsPerUnit);
-        renderer.color = Color.white.WithAlpha(layer.Opacity);
+        Renderer renderer = layer.RepeatX || layer.Parallax != Vector2.One
+            ? ScrollingPicture(go, texture, layer, level)
+            : StillPicture(go, texture, layer, geo);
         renderer.sortingOrder = (int)layer.Properties.Number("sortingOrder", layer.Order);
         renderer.sortingLayerName = layer.Properties.String("sortingLayer") ?? renderer.sortingLayerName;
         renderer.enabled = layer.Visible;
         return go;
+    }
+
+    static Renderer StillPicture(GameObject go, Texture2D texture, TiledLayer layer, LevelGeometry geo)
+    {
+        var renderer = go.AddComponent<SpriteRenderer>();
+        renderer.sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0, 1), geo.PixelsPerUnit);
+        renderer.color = Color.white.WithAlpha(layer.Opacity);
+        return renderer;
+    }
+
+    /// <summary>A picture that scrolls with a parallax factor, or repeats sideways, is a one-row tile layer whose tile is the whole picture.</summary>
+    static Renderer ScrollingPicture(GameObject go, Texture2D texture, TiledLayer layer, LevelContext level)
+    {
+        var geo = level.Geometry;
+        var renderer = go.AddComponent<TileRenderer>();
+        renderer.tileset = Tileset.FromGrid(texture, texture.width, texture.height, pixelsPerUnit: geo.PixelsPerUnit);
+        renderer.cellSize = new Vector2(texture.width, texture.height) / geo.PixelsPerUnit;
+        var mapWidth = geo.Columns * geo.TileWidth;
+        var columns = layer.RepeatX ? (int)MathF.Ceiling((mapWidth + WorldTarget.width) / (float)texture.width) + 1 : 1;
+        renderer.Resize(columns, 1);
+        for (var x = 0; x < columns; x++)
+        {
+            renderer.SetTile(x, 0, 0);
+        }
+
+        renderer.parallax = layer.Parallax;
+        renderer.parallaxOrigin = geo.PixelToWorld(level.Map.ParallaxOrigin.X, level.Map.ParallaxOrigin.Y);
+        renderer.color = Color.white.WithAlpha(layer.Opacity);
+        return renderer;
     }
 }

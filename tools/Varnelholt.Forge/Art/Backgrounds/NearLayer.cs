@@ -45,7 +45,31 @@ internal static class NearLayer
             p.Part(p.NewMask().Circle(c.X, c.Y, r), leaf, Shading.Glossy, contour: true);
         }
         p.Part(p.NewMask().Circle(cx - 4, h * 0.28, w * 0.24), leaf, Shading.Glossy, contour: true);
+        Foliage(p.Canvas, leaf, rng);
         return p.Canvas;
+    }
+
+    /// <summary>Leaf clusters: short strokes one tone lighter or darker than the pixel under them.</summary>
+    private static void Foliage(Canvas c, Ramp leaf, Rng rng)
+    {
+        var tones = leaf.Tones.ToList();
+        int clusters = c.Width * c.Height / 40;
+        for (int i = 0; i < clusters; i++)
+        {
+            int x = rng.Next(c.Width), y = rng.Next(c.Height);
+            int tone = tones.IndexOf(c.Get(x, y));
+            if (tone < 1 || tone > 3 || c.Get(x + 1, y) != c.Get(x, y))
+            {
+                continue;
+            }
+            Rgba mark = rng.Chance(0.5) ? leaf[tone + 1] : leaf[tone - 1];
+            c.Set(x, y, mark);
+            c.Set(x + 1, y, mark);
+            if (rng.Chance(0.5) && tones.IndexOf(c.Get(x, y + 1)) == tone)
+            {
+                c.Set(x, y + 1, mark);
+            }
+        }
     }
 
     private static Canvas Palm(Palette pal, Rng rng, int h)

@@ -12,7 +12,7 @@ internal sealed class BatBossArt : ISheetArt
 
     private sealed record Pose(double Wing = 0, double Bob = 0, bool Mouth = false, EyeState Eyes = EyeState.Angry, bool Folded = false);
 
-    public IEnumerable<AnimSpec> Animations(SourceLibrary sources)
+    public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
         Palette pal = sources.Palette("enemies");
         Canvas F(Pose p) => Paint(pal, p);

@@ -12,7 +12,7 @@ internal sealed class BeeArt : ISheetArt
 
     private sealed record Pose(int Wing = 0, double Bob = 0, double Tilt = 0, EyeState Eyes = EyeState.Angry, bool Limp = false);
 
-    public IEnumerable<AnimSpec> Animations(SourceLibrary sources)
+    public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
         Palette pal = sources.Palette("enemies");
         Canvas F(Pose p) => Paint(pal, p);

@@ -12,7 +12,7 @@ internal sealed class DragonArt : ISheetArt
 
     private sealed record Pose(double Bob = 0, double LegA = 0, double LegB = 0, double LiftA = 0, double LiftB = 0, double HeadBack = 0, double Jaw = 0, bool Flame = false, int Wing = 0, EyeState Eyes = EyeState.Angry, double Tail = 0);
 
-    public IEnumerable<AnimSpec> Animations(SourceLibrary sources)
+    public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
         Palette pal = sources.Palette("enemies");
         Canvas F(Pose p) => Paint(pal, p);
@@ -52,13 +52,25 @@ internal sealed class DragonArt : ISheetArt
         p.Part(p.NewMask().Polygon(bx - 1, by - 4, bx - 8, by - 10 + wy, bx - 9, by - 5 + wy, bx - 6, by - 3, bx - 3, by - 1), pal.Ramp("batwing"));
         Leg(p, skin.Darker(), bx - 1.5 + s.LegB, by, s.LiftB);
         p.Part(p.NewMask().Ellipse(bx, by, 5.5, 6.2), skin);
-        p.Part(p.NewMask().Ellipse(bx + 2.0, by + 1.0, 3.0, 4.6), belly, Shading.Soft);
         Leg(p, skin, bx + 1.5 + s.LegA, by, s.LiftA);
+        // Belly scales: a pale band down the front, ridged every other row.
+        Mask bellyBand = p.NewMask().Ellipse(bx + 3.2, by + 0.5, 2.3, 5.0);
+        p.Part(bellyBand, belly, Shading.Soft);
+        for (int y = (int)by - 4; y <= (int)by + 5; y += 2)
+        {
+            for (int x = (int)bx; x < (int)bx + 6; x++)
+            {
+                if (bellyBand[x, y] && !bellyBand.IsEdge(x, y))
+                {
+                    p.Pixel(x, y, belly.Shade);
+                }
+            }
+        }
         p.Part(p.NewMask().Capsule(bx + 3.5, by - 1.5, bx + 6, by + 0.5, 0.9), skin);
 
         // Head with snout; the jaw drops open when breathing.
         double hx = bx + 5 - s.HeadBack, hy = by - 8.5 + (s.HeadBack * 0.3);
-        p.Part(p.NewMask().Polygon(hx - 3, hy - 2.5, hx - 5.5, hy - 5.5, hx - 1.5, hy - 3.5), "bone");
+        p.Part(p.NewMask().Polygon(hx - 3.5, hy - 1.5, hx - 6.5, hy - 6, hx - 1, hy - 3.5), "bone", Shading.Metal);
         Mask head = p.NewMask().Ellipse(hx, hy, 4.2, 3.6).Rect((int)hx + 1, (int)hy - 2, 5, 3);
         if (s.Jaw > 0)
         {

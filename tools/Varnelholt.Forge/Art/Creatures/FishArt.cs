@@ -12,7 +12,7 @@ internal sealed class FishArt : ISheetArt
 
     private sealed record Pose(int Tail = 0, bool Mouth = false, EyeState Eyes = EyeState.Angry);
 
-    public IEnumerable<AnimSpec> Animations(SourceLibrary sources)
+    public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
         Palette pal = sources.Palette("enemies");
         Canvas F(Pose p) => Paint(pal, p);

@@ -14,7 +14,7 @@ internal sealed class GolemArt : ISheetArt
 
     private sealed record Pose(double Bob = 0, double LegA = 0, double LegB = 0, double LiftA = 0, double LiftB = 0, V? FistF = null, V? FistB = null, EyeState Eyes = EyeState.Angry, double Hunch = 0);
 
-    public IEnumerable<AnimSpec> Animations(SourceLibrary sources)
+    public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
         Palette pal = sources.Palette("enemies");
         Canvas F(Pose p) => Paint(pal, p);

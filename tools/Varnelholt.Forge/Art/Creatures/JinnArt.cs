@@ -12,7 +12,7 @@ internal sealed class JinnArt : ISheetArt
 
     private sealed record Pose(double Bob = 0, int Wave = 0, bool ArmsUp = false, bool Orb = false, EyeState Eyes = EyeState.Angry);
 
-    public IEnumerable<AnimSpec> Animations(SourceLibrary sources)
+    public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
         Palette pal = sources.Palette("enemies");
         Canvas F(Pose p) => Paint(pal, p);

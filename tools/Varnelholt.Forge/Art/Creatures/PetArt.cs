@@ -10,7 +10,7 @@ internal sealed class PetArt(string sheet, bool owl) : ISheetArt
 
     public int Cell => 16;
 
-    public IEnumerable<AnimSpec> Animations(SourceLibrary sources)
+    public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
         Palette pal = sources.Palette("common");
         double[] bob = [0, -0.5, -1, -0.5];

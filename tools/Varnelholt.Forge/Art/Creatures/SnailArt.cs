@@ -12,7 +12,7 @@ internal sealed class SnailArt : ISheetArt
 
     private sealed record Pose(double Stretch = 0, double Stalk = 0, bool Body = true, int Spin = 0, EyeState Eyes = EyeState.Open, bool Upside = false);
 
-    public IEnumerable<AnimSpec> Animations(SourceLibrary sources)
+    public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
         Palette pal = sources.Palette("enemies");
         Canvas F(Pose p) => Paint(pal, p);
@@ -36,11 +36,11 @@ internal sealed class SnailArt : ISheetArt
             Mask foot = p.NewMask().Capsule(6.5 + (s.Stretch * 0.3), 24.5, front, 24.5, 2.0).Capsule(front - 1, 24, front + 0.5, 19.5, 2.6);
             double sway = s.Stalk;
             V a = new(front - 0.5, 17.5), b = new(front - 2.5 + sway, 12.5), c = new(front + 1.5, 17.5), d = new(front + 2.5 + sway, 13.5);
-            p.Part(p.NewMask().Capsule(a.X, a.Y, b.X, b.Y, 0.6), body.Darker());
+            p.Part(p.NewMask().Capsule(a.X, a.Y, b.X, b.Y, 0.8), body.Darker());
+            p.Part(p.NewMask().Circle(b.X, b.Y, 1.8), pal.Ramp("cloth").Darker(), Shading.Glossy);
             p.Part(foot, body);
-            p.Part(p.NewMask().Capsule(c.X, c.Y, d.X, d.Y, 0.6), body);
-            p.Part(p.NewMask().Circle(b.X, b.Y, 1.3), body.Darker());
-            p.Part(p.NewMask().Circle(d.X, d.Y, 1.4), body);
+            p.Part(p.NewMask().Capsule(c.X, c.Y, d.X, d.Y, 0.8), body);
+            p.Part(p.NewMask().Circle(d.X, d.Y, 1.9), "cloth", Shading.Glossy);
             Rgba ink = pal.Color("outline");
             if (s.Eyes == EyeState.Out)
             {
@@ -48,11 +48,11 @@ internal sealed class SnailArt : ISheetArt
             }
             else if (s.Eyes == EyeState.Hurt)
             {
-                p.Pixel((int)d.X, (int)d.Y, ink).Pixel((int)d.X - 1, (int)d.Y, ink);
+                p.Pixel((int)d.X, (int)d.Y, ink).Pixel((int)d.X - 1, (int)d.Y, ink).Pixel((int)d.X + 1, (int)d.Y, ink);
             }
             else
             {
-                p.Pixel((int)d.X, (int)d.Y, ink).Pixel((int)b.X, (int)b.Y, ink);
+                p.Pixel((int)d.X + 1, (int)d.Y, ink).Pixel((int)d.X + 1, (int)d.Y + 1, ink).Pixel((int)b.X + 1, (int)b.Y, ink);
                 p.Pixel((int)front + 1, 21, pal.Color("mouth"));
             }
         }

@@ -12,7 +12,7 @@ internal sealed class SpiderArt : ISheetArt
 
     private sealed record Pose(int Step = 0, bool Rear = false, bool Tucked = false, EyeState Eyes = EyeState.Angry, double Bob = 0);
 
-    public IEnumerable<AnimSpec> Animations(SourceLibrary sources)
+    public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
         Palette pal = sources.Palette("enemies");
         Canvas F(Pose p) => Paint(pal, p);

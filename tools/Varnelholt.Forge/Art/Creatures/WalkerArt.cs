@@ -12,7 +12,7 @@ internal sealed class WalkerArt : ISheetArt
 
     private sealed record Pose(double Bob = 0, double Squash = 0, double Lean = 0, double FootA = 0, double FootB = 0, double LiftA = 0, double LiftB = 0, bool Mouth = false, EyeState Eyes = EyeState.Angry, int Tail = 0);
 
-    public IEnumerable<AnimSpec> Animations(SourceLibrary sources)
+    public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
         Palette pal = sources.Palette("enemies");
         Canvas F(Pose p) => Paint(pal, p);

@@ -25,9 +25,9 @@ internal sealed class HeroPainter
     public Canvas Paint(HeroPose pose)
     {
         var p = new Painter(Cell, Cell, _pal);
-        V hip = new V(16, 19.5) + pose.Body;
+        V hip = Hip(pose);
         var anchor = new V(Math.Floor(hip.X), Math.Floor(hip.Y));
-        V shoulderF = hip + new V(2.0, -5.6), shoulderB = hip + new V(-2.0, -5.6);
+        V shoulderF = FrontShoulder(pose), shoulderB = hip + new V(-2.0, -5.6);
         bool bowOnBack = _look.Weapon == WeaponKind.Bow && pose.Action != HeroAction.Shoot;
 
         if (_look.Cape != null)
@@ -55,6 +55,10 @@ internal sealed class HeroPainter
         Overlays(p, pose);
         return Finish(p.Canvas, pose);
     }
+
+    private static V Hip(HeroPose pose) => new V(16, 19.5) + pose.Body;
+
+    private static V FrontShoulder(HeroPose pose) => Hip(pose) + new V(2.0, -5.6);
 
     private void Leg(Painter p, V hipJoint, V foot, bool far)
     {
@@ -203,7 +207,7 @@ internal sealed class HeroPainter
         V h = pose.FrontHand;
         if (pose.SwingFrom != pose.SwingTo)
         {
-            V shoulder = new V(16, 19.5) + pose.Body + new V(2.0, -5.6);
+            V shoulder = FrontShoulder(pose);
             double reach = (h - shoulder).Length + (_look.Weapon == WeaponKind.Bow ? 5.0 : 8.0);
             Effects.Smear(p.Canvas, shoulder, reach, pose.SwingFrom, pose.SwingTo, _pal.Color("white"));
         }

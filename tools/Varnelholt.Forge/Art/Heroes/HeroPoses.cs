@@ -37,7 +37,8 @@ internal static class HeroPoses
                 BackFoot = back + new V(0, bob * 0.5),
                 FrontHand = new V(17.5 - (3.2 * c), 17.5 + bob + Math.Abs(c)),
                 BackHand = new V(15.5 + (3.2 * c), 17.5 + bob + Math.Abs(c)),
-                WeaponAngle = WeaponCarry(look) - (12 * c),
+                // Swords are carried pointing ahead while running so they never cross the helmet.
+                WeaponAngle = look.Weapon == WeaponKind.Staff ? WeaponCarry(look) - (8 * c) : 20 - (15 * c),
                 CapeLift = 0.55 + (0.1 * s),
                 CapePhase = i,
             };

@@ -42,7 +42,9 @@ internal static class LevelProps
         }
         else
         {
-            p.Pixel(9, 7 + (frame % 2 == 0 ? 0 : 1) - 1, "white").Pixel(9, 8 + (frame % 2 == 0 ? 0 : 1) - 1, "white").Pixel(8, 8 + (frame % 2 == 0 ? 0 : 1) - 1, "white").Pixel(10, 8 + (frame % 2 == 0 ? 0 : 1) - 1, "white");
+            // A small white cross that rides the wave.
+            int e = 6 + (frame % 2);
+            p.Pixel(9, e, "white").Pixel(9, e + 1, "white").Pixel(8, e + 1, "white").Pixel(10, e + 1, "white");
         }
         return p.Outline().Canvas;
     }

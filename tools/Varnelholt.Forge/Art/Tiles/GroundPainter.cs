@@ -104,56 +104,6 @@ internal sealed class GroundPainter
         return c;
     }
 
-    /// <summary>A dark wall for caves and interiors, drawn behind everything.</summary>
-    public Canvas Background(int variant)
-    {
-        Ramp bg = _pal.Ramp("bg");
-        var c = new Canvas(S, S);
-        var rng = new Rng(_seed ^ (0xB0 + (ulong)variant));
-        for (int y = 0; y < S; y++)
-        {
-            for (int x = 0; x < S; x++)
-            {
-                c.Set(x, y, Texture(x, y) < 0.1 ? bg.Shade : bg.Base);
-            }
-        }
-        if (_bodyStyle == BodyStyle.Bricks || variant == 1)
-        {
-            for (int y = 0; y < S; y++)
-            {
-                for (int x = 0; x < S; x++)
-                {
-                    int bx = (x + ((y / 4) % 2 * 4)) % 8;
-                    if (y % 4 == 3 || bx == 7)
-                    {
-                        c.Set(x, y, bg.Dark);
-                    }
-                    else if (y % 4 == 0)
-                    {
-                        c.Set(x, y, bg.Light);
-                    }
-                }
-            }
-        }
-        if (variant == 1 && _bodyStyle == BodyStyle.Bricks)
-        {
-            // An arched window glowing with the lava light outside.
-            Ramp glow = _pal.Ramp("special");
-            Mask m = new Mask(S, S).Ellipse(8, 7, 4, 4).Rect(4, 7, 8, 7);
-            for (int y = 0; y < S; y++)
-            {
-                for (int x = 0; x < S; x++)
-                {
-                    if (m[x, y])
-                    {
-                        c.Set(x, y, m.IsEdge(x, y) ? bg.Dark : y < 8 ? glow.Base : glow.Shade);
-                    }
-                }
-            }
-        }
-        return c;
-    }
-
     private void PaintCapColumn(Canvas c, int x, int top, bool up)
     {
         int depth = CapDepth(x);
@@ -203,7 +153,7 @@ internal sealed class GroundPainter
     private Rgba BodyAt(int x, int y, int variant)
     {
         double n = Texture(x, y);
-        Rgba b = variant == 3 ? _body.Shade : _body.Base;
+        Rgba b = _body.Base;
         switch (_bodyStyle)
         {
             case BodyStyle.Strata:
@@ -232,6 +182,23 @@ internal sealed class GroundPainter
         {
             int x = rng.Range(3, 12), y = rng.Range(7, 12);
             Stone(c, x, y, rng.Range(2, 4), _bodyStyle == BodyStyle.Bricks ? _body : _rock);
+        }
+        if (variant == 3)
+        {
+            // Roots, or a sunken brick on the castle.
+            if (_bodyStyle == BodyStyle.Bricks)
+            {
+                c.FillRect(1, 9, 6, 5, _body.Shade);
+            }
+            else
+            {
+                int[] wiggle = [0, 1, 1, 2, 2, 2, 3, 3];
+                for (int i = 0; i < wiggle.Length; i++)
+                {
+                    c.Set(4 + i, 6 + wiggle[i], _body.Dark);
+                    c.Set(10 - (i / 2), 9 + i, _body.Shade);
+                }
+            }
         }
         if (variant == 2)
         {
@@ -313,13 +280,5 @@ internal sealed class GroundPainter
         }
     }
 
-    /// <summary>Hash noise in [0, 1) that repeats every tile.</summary>
-    private double Texture(int x, int y)
-    {
-        ulong h = _seed ^ ((ulong)(x & 15) * 0x9E3779B97F4A7C15UL) ^ ((ulong)(y & 15) * 0xC2B2AE3D27D4EB4FUL);
-        h ^= h >> 29;
-        h *= 0xBF58476D1CE4E5B9UL;
-        h ^= h >> 32;
-        return (h >> 11) * (1.0 / (1UL << 53));
-    }
+    private double Texture(int x, int y) => TileNoise.At(_seed, x, y);
 }

@@ -80,12 +80,12 @@ internal sealed class TilesetGenerator : IGenerator
         ("fence", "decor", x => x.Decor.Fence()),
         ("hanging", "decor", x => x.Decor.Hanging()),
         ("feature", "decor", x => x.Decor.Feature()),
-        ("wall", "background", x => x.Ground.Background(0)),
-        ("wall_alt", "background", x => x.Ground.Background(1)),
+        ("wall", "background", x => x.Walls.Wall(0)),
+        ("wall_alt", "background", x => x.Walls.Wall(1)),
     ];
 
     /// <summary>The painters of one world, handed to the layout's entries.</summary>
-    internal sealed record Painters(GroundPainter Ground, PropPainter Props, DecorPainter Decor);
+    internal sealed record Painters(GroundPainter Ground, WallPainter Walls, PropPainter Props, DecorPainter Decor);
 
     public IEnumerable<GeneratedFile> Generate(SourceLibrary sources)
     {
@@ -94,6 +94,7 @@ internal sealed class TilesetGenerator : IGenerator
             Palette pal = sources.Palette(theme.Palette);
             var painters = new Painters(
                 new GroundPainter(pal, theme.Cap, theme.Body, Rng.Hash(theme.Name)),
+                new WallPainter(pal, theme.Body, Rng.Hash(theme.Name)),
                 new PropPainter(pal, theme),
                 new DecorPainter(pal, theme));
             var set = new TilesetBuilder(theme.Name, Columns);
@@ -117,10 +118,8 @@ internal sealed class TilesetGenerator : IGenerator
         }
         if (kind == "slope")
         {
-            list.Add(TileProperty.Of("slope", name["slope".Length..].TrimStart('_') switch
-            {
-                var s => s.Replace("45_", "45 ", StringComparison.Ordinal).Replace("26_", "26 ", StringComparison.Ordinal),
-            }));
+            // "45_up", "26_up_low", ...: the angle, which way it rises, and for the long slopes which half.
+            list.Add(TileProperty.Of("slope", name["slope".Length..]));
         }
         return list;
     }

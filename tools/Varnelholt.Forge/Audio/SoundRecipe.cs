@@ -1,7 +1,7 @@
 namespace Varnelholt.Forge.Audio;
 
 /// <summary>A sound effect: layers mixed together, then faded and peak-normalised.</summary>
-internal sealed record SoundSpec
+internal sealed record SoundRecipe
 {
     public List<SfxLayer> Layers { get; init; } = [];
 

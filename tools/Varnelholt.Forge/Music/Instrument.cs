@@ -1,27 +1,7 @@
 namespace Varnelholt.Forge.Music;
 
-/// <summary>
-/// A looping song read from JSON. Each pattern is a map of lines: "chords" (one chord per bar, or "C:8" for
-/// eight steps), "drums" (k kick, s snare, h hat, o open hat, c crash, '.' rest; repeats to fill), and one
-/// line per instrument that plays written notes. Instruments with a "pattern" and no written line follow the chords.
-/// </summary>
-internal sealed record SongSpec
-{
-    public double Bpm { get; init; } = 120;
-
-    public int StepsPerBar { get; init; } = 16;
-
-    public Dictionary<string, InstrumentSpec> Instruments { get; init; } = [];
-
-    public DrumSpec Drums { get; init; } = new();
-
-    public Dictionary<string, Dictionary<string, string>> Patterns { get; init; } = [];
-
-    public List<string> Order { get; init; } = [];
-}
-
 /// <summary>A pitched voice: waveform, envelope (attack, decay to sustain, release after the note), effects.</summary>
-internal sealed record InstrumentSpec
+internal sealed record Instrument
 {
     public string Wave { get; init; } = "square";
 
@@ -57,16 +37,4 @@ internal sealed record InstrumentSpec
     public double EchoGain { get; init; } = 0.35;
 
     public int EchoRepeats { get; init; } = 2;
-}
-
-/// <summary>Drum levels.</summary>
-internal sealed record DrumSpec
-{
-    public double Kick { get; init; } = 0.5;
-
-    public double Snare { get; init; } = 0.35;
-
-    public double Hat { get; init; } = 0.12;
-
-    public double Crash { get; init; } = 0.2;
 }

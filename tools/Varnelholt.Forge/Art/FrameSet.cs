@@ -3,4 +3,4 @@ using Varnelholt.Forge.Raster;
 namespace Varnelholt.Forge.Art;
 
 /// <summary>An animation's frames as drawn, before packing.</summary>
-internal sealed record AnimSpec(string Name, double Fps, bool Loop, IReadOnlyList<Canvas> Frames);
+internal sealed record FrameSet(string Name, double Fps, bool Loop, IReadOnlyList<Canvas> Frames);
