@@ -70,6 +70,7 @@ internal sealed class DesktopHost : IDisposable
 
         _world = new WorldRenderer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
+        UI.UiHostSetup.Install(_textures, _fonts, _text);
 
         EngineLoop.frameEnded += OnFrameEnded;
         SceneManager.LoadSceneNow(sceneName);
@@ -150,6 +151,7 @@ internal sealed class DesktopHost : IDisposable
     {
         EngineLoop.frameEnded -= OnFrameEnded;
         _input?.Dispose();
+        UI.UiHostSetup.Uninstall();
         _world?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

@@ -23,7 +23,9 @@ internal sealed class FontCache : IDisposable
             return _fonts[slot];
         }
 
-        var native = LoadFontEx(font.filePath, font.baseSize, null, 0);
+        var native = UI.BitmapFontLoader.Handles(font.path)
+            ? UI.BitmapFontLoader.Load(font)
+            : LoadFontEx(font.filePath, font.baseSize, null, 0);
         if (!IsFontValid(native))
         {
             throw new InvalidOperationException($"content/{font.path}: the font could not be loaded");

@@ -4,7 +4,7 @@ using Varnelholt.Engine.Rendering;
 namespace Varnelholt.Engine.UI;
 
 /// <summary>The root of a UI tree: drawn over the world at window resolution, in sort order, scaled to the window.</summary>
-public sealed class Canvas : Behaviour
+public sealed class Canvas : Behaviour, IScreenLayer
 {
     /// <summary>Canvases with a higher order draw later (on top) and get the pointer first.</summary>
     public int sortingOrder;
@@ -23,6 +23,10 @@ public sealed class Canvas : Behaviour
     public float constantScaleFactor = 1f;
 
     internal int registrationOrder;
+    internal int firstEntry;
+    internal int entryCount;
+    internal int builtVersion = -1;
+    int _layerOrder;
 
     /// <summary>Window pixels per canvas unit right now.</summary>
     public float scaleFactor
@@ -100,7 +104,41 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    protected override void OnEnable() => CanvasRegistry.Add(this);
+    /// <summary>Canvases draw among the host's screen layers by their sorting order.</summary>
+    public int screenOrder => sortingOrder;
 
-    protected override void OnDisable() => CanvasRegistry.Remove(this);
+    public void DrawScreen(IScreenDrawer drawer)
+    {
+        var painter = UiHost.painter;
+        if (painter is not null && isRootCanvas)
+        {
+            UiFrame.Draw(this, painter);
+        }
+    }
+
+    // Before drawing, so a sorting order changed in code this frame already counts.
+    protected override void LateUpdate() => SyncLayerOrder();
+
+    /// <summary>Tells the host's layer list when the sorting order was changed in code.</summary>
+    internal void SyncLayerOrder()
+    {
+        if (_layerOrder != sortingOrder)
+        {
+            _layerOrder = sortingOrder;
+            ScreenLayers.MarkOrderChanged();
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        CanvasRegistry.Add(this);
+        _layerOrder = sortingOrder;
+        ScreenLayers.Register(this);
+    }
+
+    protected override void OnDisable()
+    {
+        CanvasRegistry.Remove(this);
+        ScreenLayers.Unregister(this);
+    }
 }

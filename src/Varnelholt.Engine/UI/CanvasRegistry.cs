@@ -20,6 +20,11 @@ internal static class CanvasRegistry
     /// <summary>Sorted by order, then by when they were enabled; insertion sort because the list is nearly always in order.</summary>
     internal static List<Canvas> Sorted()
     {
+        foreach (var c in _canvases)
+        {
+            c.SyncLayerOrder();
+        }
+
         for (var i = 1; i < _canvases.Count; i++)
         {
             var item = _canvases[i];

@@ -32,13 +32,11 @@ public sealed class EventSystem : Behaviour
     public float doubleClickTime = 0.3f;
 
     GameObject? _selected;
-    PointerEventData? _pointer;
+    PointerProcessor? _pointer;
     AxisEventData? _axis;
     BaseEventData? _base;
-    bool _pointerSeen;
     MoveDirection _repeatDirection = MoveDirection.None;
     double _nextRepeat;
-    GameObject? _lastClicked;
 
     /// <summary>The enabled event system that handles input now.</summary>
     public static EventSystem? current => _systems.Count > 0 ? _systems[^1] : null;
@@ -51,14 +49,14 @@ public sealed class EventSystem : Behaviour
     /// <summary>Raised for a cancel press that no cancel handler at or above the selected object took: popups use it for "back".</summary>
     public event Action? unhandledCancel;
 
-    PointerEventData pointer => _pointer ??= new PointerEventData(this);
+    PointerProcessor pointer => _pointer ??= new PointerProcessor(this);
 
     AxisEventData axis => _axis ??= new AxisEventData(this);
 
     BaseEventData baseData => _base ??= new BaseEventData(this);
 
     /// <summary>True when the pointer was over a graphic that catches it, as of this frame's input.</summary>
-    public bool IsPointerOverGameObject() => pointer.pointerCurrentRaycast.isValid;
+    public bool IsPointerOverGameObject() => pointer.data.pointerCurrentRaycast.isValid;
 
     /// <summary>Makes <paramref name="selected"/> the selected object (null clears): the old one gets deselect, the new one select.</summary>
     public void SetSelectedGameObject(GameObject? selected)
@@ -99,8 +97,7 @@ public sealed class EventSystem : Behaviour
     protected override void OnDisable()
     {
         _systems.Remove(this);
-        ReleasePointer(pointer, null);
-        HandleHover(pointer, null);
+        pointer.Cancel();
     }
 
     protected override void Start()
@@ -125,186 +122,11 @@ public sealed class EventSystem : Behaviour
             return;
         }
 
-        ProcessPointer(input);
+        pointer.Process(input);
         if (sendNavigationEvents)
         {
             ProcessNavigation(input);
         }
-    }
-
-    void ProcessPointer(IUiInput input)
-    {
-        var data = pointer;
-        data.Reset();
-        var position = input.pointerPosition;
-        data.delta = _pointerSeen ? position - data.position : Vector2.Zero;
-        data.position = position;
-        _pointerSeen = true;
-
-        var graphic = UiFrame.Raycast(position);
-        data.pointerCurrentRaycast = new RaycastResult(graphic?.gameObject, graphic, position);
-        var over = graphic?.gameObject;
-
-        HandleHover(data, over);
-        data.button = PointerEventData.InputButton.Left;
-        if (input.GetPointerPressed(PointerEventData.InputButton.Left))
-        {
-            PressPointer(data, over);
-        }
-
-        if (input.GetPointerReleased(PointerEventData.InputButton.Left))
-        {
-            ReleasePointer(data, over);
-        }
-        else if (input.GetPointerHeld(PointerEventData.InputButton.Left))
-        {
-            ProcessDrag(data);
-        }
-
-        var wheel = input.scrollDelta;
-        if (wheel != Vector2.Zero)
-        {
-            data.scrollDelta = wheel;
-            UiDispatch.ExecuteHierarchy(over, data, UiDispatch.scroll);
-            data.scrollDelta = Vector2.Zero;
-        }
-    }
-
-    void PressPointer(PointerEventData data, GameObject? over)
-    {
-        data.eligibleForClick = true;
-        data.dragging = false;
-        data.useDragThreshold = true;
-        data.pressPosition = data.position;
-        data.pointerPressRaycast = data.pointerCurrentRaycast;
-
-        // A press on something that cannot be selected clears the selection.
-        if (UiDispatch.HandlerObject<ISelectHandler>(over) != currentSelectedGameObject)
-        {
-            SetSelectedGameObject(null);
-        }
-
-        var pressed = UiDispatch.ExecuteHierarchy(over, data, UiDispatch.pointerDown) ?? UiDispatch.HandlerObject<IPointerClickHandler>(over);
-        var now = Time.unscaledTime;
-        data.clickCount = pressed is not null && pressed == _lastClicked && now - data.clickTime < doubleClickTime ? data.clickCount + 1 : 1;
-        data.clickTime = now;
-        _lastClicked = pressed;
-
-        data.pointerPress = pressed;
-        data.rawPointerPress = over;
-        data.pointerDrag = UiDispatch.HandlerObject<IDragHandler>(over);
-        if (data.pointerDrag is not null)
-        {
-            UiDispatch.Execute(data.pointerDrag, data, UiDispatch.initializePotentialDrag);
-        }
-    }
-
-    void ReleasePointer(PointerEventData data, GameObject? over)
-    {
-        UiDispatch.Execute(data.pointerPress, data, UiDispatch.pointerUp);
-        var clickTarget = UiDispatch.HandlerObject<IPointerClickHandler>(over);
-        if (data.eligibleForClick && data.pointerPress is not null && data.pointerPress == clickTarget)
-        {
-            UiDispatch.Execute(data.pointerPress, data, UiDispatch.pointerClick);
-        }
-
-        if (data.dragging && data.pointerDrag is not null)
-        {
-            UiDispatch.Execute(data.pointerDrag, data, UiDispatch.endDrag);
-        }
-
-        data.eligibleForClick = false;
-        data.pointerPress = null;
-        data.rawPointerPress = null;
-        data.pointerDrag = null;
-        data.dragging = false;
-    }
-
-    void ProcessDrag(PointerEventData data)
-    {
-        if (data.pointerDrag is null)
-        {
-            return;
-        }
-
-        if (!data.dragging)
-        {
-            var threshold = (float)pixelDragThreshold;
-            if (data.useDragThreshold && (data.position - data.pressPosition).LengthSquared() < threshold * threshold)
-            {
-                return;
-            }
-
-            UiDispatch.Execute(data.pointerDrag, data, UiDispatch.beginDrag);
-            data.dragging = true;
-        }
-
-        if (!data.IsPointerMoving())
-        {
-            return;
-        }
-
-        // Dragging something else (a scroll view under a button) takes the press away from the button.
-        if (data.pointerPress != data.pointerDrag)
-        {
-            UiDispatch.Execute(data.pointerPress, data, UiDispatch.pointerUp);
-            data.eligibleForClick = false;
-            data.pointerPress = null;
-            data.rawPointerPress = null;
-        }
-
-        UiDispatch.Execute(data.pointerDrag, data, UiDispatch.drag);
-    }
-
-    void HandleHover(PointerEventData data, GameObject? over)
-    {
-        var hovered = data.hovered;
-
-        // Leave everything that is no longer the hovered object or one of its parents, innermost first.
-        for (var i = 0; i < hovered.Count; i++)
-        {
-            var go = hovered[i];
-            if (over is null || go.IsDestroyed || !IsSelfOrParent(go, over))
-            {
-                hovered.RemoveAt(i--);
-                if (!go.IsDestroyed)
-                {
-                    UiDispatch.Execute(go, data, UiDispatch.pointerExit);
-                }
-            }
-        }
-
-        data.pointerEnter = over;
-        if (over is null)
-        {
-            return;
-        }
-
-        var insertAt = 0;
-        for (var t = over.transform; t is not null; t = t.parent)
-        {
-            var go = t.gameObject;
-            if (hovered.Contains(go))
-            {
-                break;
-            }
-
-            hovered.Insert(insertAt++, go);
-            UiDispatch.Execute(go, data, UiDispatch.pointerEnter);
-        }
-    }
-
-    static bool IsSelfOrParent(GameObject candidate, GameObject of)
-    {
-        for (var t = of.transform; t is not null; t = t.parent)
-        {
-            if (t.gameObject == candidate)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     void ProcessNavigation(IUiInput input)

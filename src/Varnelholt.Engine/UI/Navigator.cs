@@ -10,12 +10,20 @@ namespace Varnelholt.Engine.UI;
 /// </remarks>
 internal static class Navigator
 {
+    /// <summary>
+    /// The reachable selectable past <paramref name="from"/>'s edge in <paramref name="direction"/> (a unit axis) that is
+    /// nearest among those in line with it (sharing some of its width for up and down, of its height for left and right);
+    /// only when none is in line, the one nearest by the gap along plus three times the gap sideways.
+    /// </summary>
     internal static Selectable? Find(Selectable from, Vector2 direction)
     {
-        var fromBounds = ScreenBounds(from);
-        var origin = fromBounds.center + direction * fromBounds.size * 0.5f;
+        var a = ScreenBounds(from);
+        var horizontal = direction.X != 0f;
+        var sign = horizontal ? MathF.Sign(direction.X) : MathF.Sign(direction.Y);
         Selectable? best = null;
-        var bestScore = float.NegativeInfinity;
+        var bestInLine = false;
+        var bestCost = float.PositiveInfinity;
+        var bestOffset = float.PositiveInfinity;
         var all = Selectable.registry;
         for (var i = 0; i < all.Count; i++)
         {
@@ -25,20 +33,29 @@ internal static class Navigator
                 continue;
             }
 
-            var center = ScreenBounds(candidate).center;
-            var toCandidate = center - origin;
-            var along = Vector2.Dot(direction, toCandidate);
-            if (along <= 0f)
+            var b = ScreenBounds(candidate);
+            var (aMin, aMax, bMin, bMax) = horizontal ? (a.xMin, a.xMax, b.xMin, b.xMax) : (a.yMin, a.yMax, b.yMin, b.yMax);
+            var (aSideMin, aSideMax, bSideMin, bSideMax) = horizontal ? (a.yMin, a.yMax, b.yMin, b.yMax) : (a.xMin, a.xMax, b.xMin, b.xMax);
+            var edge = sign > 0 ? aMax : aMin;
+            if ((((bMin + bMax) * 0.5f) - edge) * sign <= 0f)
             {
                 continue;
             }
 
-            // Near and in line wins: the projection over the squared distance.
-            var score = along / toCandidate.LengthSquared();
-            if (score > bestScore && !IsCovered(candidate, center))
+            var along = MathF.Max(0f, sign > 0 ? bMin - aMax : aMin - bMax);
+            var sideways = MathF.Max(0f, MathF.Max(aSideMin, bSideMin) - MathF.Min(aSideMax, bSideMax));
+            var inLine = sideways == 0f;
+            var cost = along + 3f * sideways;
+            var offset = MathF.Abs((bSideMin + bSideMax - aSideMin - aSideMax) * 0.5f);
+            var better = best is null
+                || (inLine && !bestInLine)
+                || (inLine == bestInLine && (cost < bestCost || (cost == bestCost && offset < bestOffset)));
+            if (better && !IsCovered(candidate, b.center))
             {
                 best = candidate;
-                bestScore = score;
+                bestInLine = inLine;
+                bestCost = cost;
+                bestOffset = offset;
             }
         }
 

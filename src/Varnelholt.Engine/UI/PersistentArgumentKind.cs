@@ -11,6 +11,9 @@ public enum PersistentArgumentKind
     String,
     Bool,
 
+    /// <summary>An object of the scene or an asset-free engine object (a panel to open).</summary>
+    Object,
+
     /// <summary>The event's own value (a slider's value, a toggle's state, a dropdown's index).</summary>
     EventValue,
 }

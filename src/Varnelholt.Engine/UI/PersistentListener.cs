@@ -15,6 +15,7 @@ public sealed class PersistentListener
     public float floatArgument;
     public string? stringArgument;
     public bool boolArgument;
+    public EngineObject? objectArgument;
 
     // Built on first use for the current target; copies start unbound and bind to their own target.
     Delegate? _call;
@@ -22,14 +23,17 @@ public sealed class PersistentListener
     EngineObject? _boundTarget;
 
     /// <summary>The operation the call reaches for <paramref name="eventValueType"/>, or the reason there is none.</summary>
-    internal static MethodInfo Resolve(Type targetType, string methodName, PersistentArgumentKind kind, Type? eventValueType, out string? error)
+    internal static MethodInfo Resolve(Type targetType, string methodName, PersistentArgumentKind kind, Type? valueType, out string? error)
     {
-        var wanted = ParameterFor(kind, eventValueType);
+        var wanted = ParameterFor(kind, valueType);
         var candidates = Candidates(targetType, methodName);
         foreach (var m in candidates)
         {
             var ps = m.GetParameters();
-            if ((wanted is null && ps.Length == 0) || (wanted is not null && ps.Length == 1 && ps[0].ParameterType == wanted))
+            var fits = wanted is null
+                ? ps.Length == 0
+                : ps.Length == 1 && (kind == PersistentArgumentKind.Object ? ps[0].ParameterType.IsAssignableFrom(wanted) : ps[0].ParameterType == wanted);
+            if (fits)
             {
                 error = null;
                 return m;
@@ -43,13 +47,15 @@ public sealed class PersistentListener
         return null!;
     }
 
-    static Type? ParameterFor(PersistentArgumentKind kind, Type? eventValueType) => kind switch
+    /// <summary>The parameter type an argument kind needs; <paramref name="valueType"/> is the event's value type, or the object argument's type.</summary>
+    static Type? ParameterFor(PersistentArgumentKind kind, Type? valueType) => kind switch
     {
+        PersistentArgumentKind.Object => valueType,
         PersistentArgumentKind.Int => typeof(int),
         PersistentArgumentKind.Float => typeof(float),
         PersistentArgumentKind.String => typeof(string),
         PersistentArgumentKind.Bool => typeof(bool),
-        PersistentArgumentKind.EventValue => eventValueType,
+        PersistentArgumentKind.EventValue => valueType,
         _ => null,
     };
 
@@ -117,6 +123,9 @@ public sealed class PersistentListener
             case PersistentArgumentKind.Bool:
                 ((Action<bool>)_call!)(boolArgument);
                 break;
+            case PersistentArgumentKind.Object:
+                _call!.DynamicInvoke(objectArgument);
+                break;
             case PersistentArgumentKind.EventValue:
                 ((Action<T>)_call!)(eventValue);
                 break;
@@ -129,7 +138,8 @@ public sealed class PersistentListener
     void Bind(Type? eventValueType)
     {
         var t = target!;
-        var method = Resolve(t.GetType(), methodName, argumentKind, eventValueType, out var error)
+        var valueType = argumentKind == PersistentArgumentKind.Object ? objectArgument?.GetType() ?? typeof(EngineObject) : eventValueType;
+        var method = Resolve(t.GetType(), methodName, argumentKind, valueType, out var error)
             ?? throw new InvalidOperationException($"Listener on '{t.name}': {error}");
         _boundTarget = t;
         _call = null;
@@ -152,6 +162,7 @@ public sealed class PersistentListener
         PersistentArgumentKind.Float => floatArgument,
         PersistentArgumentKind.String => stringArgument,
         PersistentArgumentKind.Bool => boolArgument,
+        PersistentArgumentKind.Object => objectArgument,
         _ => null,
     };
 

@@ -268,12 +268,31 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
 
         var viewRect = view.rect;
-        var bounds = BoundsInView(target);
+        var bounds = ScrollBounds.InView(view, target);
         var shift = Vector2.Zero;
         shift.X = bounds.xMin < viewRect.xMin ? viewRect.xMin - bounds.xMin : bounds.xMax > viewRect.xMax ? viewRect.xMax - bounds.xMax : 0f;
         shift.Y = bounds.yMin < viewRect.yMin ? viewRect.yMin - bounds.yMin : bounds.yMax > viewRect.yMax ? viewRect.yMax - bounds.yMax : 0f;
         velocity = Vector2.Zero;
         SetContentPosition(content.anchoredPosition + shift);
+    }
+
+    Vector2 Offset(Vector2 delta)
+        => movementType == MovementType.Unrestricted || content is null ? Vector2.Zero : ScrollBounds.Offset(view, content, horizontal, vertical, delta);
+
+    static float RubberDelta(float overStretching, float viewSize)
+        => viewSize <= 0f ? 0f : (1f - 1f / (MathF.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretching);
+
+    float NormalizedPosition(int axis) => content is null ? 0f : ScrollBounds.NormalizedPosition(view, content, axis);
+
+    void SetNormalizedPosition(float value, int axis)
+    {
+        if (content is null)
+        {
+            return;
+        }
+
+        var shift = ScrollBounds.ShiftToNormalized(view, content, value, axis);
+        content.anchoredPosition += axis == 0 ? new Vector2(shift, 0) : new Vector2(0, shift);
     }
 
     void SetContentPosition(Vector2 position)
@@ -290,119 +309,5 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
 
         content.anchoredPosition = position;
-    }
-
-    Rect BoundsInView(RectTransform rt)
-    {
-        var toScreen = UiGeometry.ResolveLocalToScreen(rt.transform);
-        if (!Matrix3x2.Invert(UiGeometry.ResolveLocalToScreen(view.transform), out var fromScreen))
-        {
-            return Rect.zero;
-        }
-
-        return UiGeometry.Bounds(toScreen * fromScreen, rt.rect);
-    }
-
-    /// <summary>The content's bounds, grown to the view's size about its pivot when it is smaller (so small content stays put).</summary>
-    Rect ContentBounds()
-    {
-        var bounds = BoundsInView(content!);
-        var viewSize = view.rect.size;
-        var pivot = content!.pivot;
-        var min = bounds.min;
-        var size = bounds.size;
-        if (size.X < viewSize.X)
-        {
-            min.X -= (viewSize.X - size.X) * pivot.X;
-            size.X = viewSize.X;
-        }
-
-        if (size.Y < viewSize.Y)
-        {
-            min.Y -= (viewSize.Y - size.Y) * pivot.Y;
-            size.Y = viewSize.Y;
-        }
-
-        return new Rect(min, size);
-    }
-
-    /// <summary>How far the content, moved by <paramref name="delta"/>, would have to move back to stay inside its limits.</summary>
-    Vector2 Offset(Vector2 delta)
-    {
-        if (movementType == MovementType.Unrestricted || content is null)
-        {
-            return Vector2.Zero;
-        }
-
-        var viewRect = view.rect;
-        var bounds = ContentBounds();
-        var offset = Vector2.Zero;
-        if (horizontal)
-        {
-            var min = bounds.xMin + delta.X;
-            var max = bounds.xMax + delta.X;
-            offset.X = min > viewRect.xMin ? viewRect.xMin - min : max < viewRect.xMax ? viewRect.xMax - max : 0f;
-        }
-
-        if (vertical)
-        {
-            var min = bounds.yMin + delta.Y;
-            var max = bounds.yMax + delta.Y;
-            offset.Y = min > viewRect.yMin ? viewRect.yMin - min : max < viewRect.yMax ? viewRect.yMax - max : 0f;
-        }
-
-        return offset;
-    }
-
-    static float RubberDelta(float overStretching, float viewSize)
-        => viewSize <= 0f ? 0f : (1f - 1f / (MathF.Abs(overStretching) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretching);
-
-    float NormalizedPosition(int axis)
-    {
-        if (content is null)
-        {
-            return 0f;
-        }
-
-        var viewRect = view.rect;
-        var bounds = ContentBounds();
-        var contentSize = axis == 0 ? bounds.width : bounds.height;
-        var viewSize = axis == 0 ? viewRect.width : viewRect.height;
-        if (contentSize <= viewSize)
-        {
-            var viewMin = axis == 0 ? viewRect.xMin : viewRect.yMin;
-            var contentMin = axis == 0 ? bounds.xMin : bounds.yMin;
-            return viewMin > contentMin ? 1f : 0f;
-        }
-
-        var shown = (axis == 0 ? viewRect.xMin - bounds.xMin : viewRect.yMin - bounds.yMin) / (contentSize - viewSize);
-        return shown;
-    }
-
-    void SetNormalizedPosition(float value, int axis)
-    {
-        if (content is null)
-        {
-            return;
-        }
-
-        var viewRect = view.rect;
-        var bounds = ContentBounds();
-        var contentSize = axis == 0 ? bounds.width : bounds.height;
-        var viewSize = axis == 0 ? viewRect.width : viewRect.height;
-        var hidden = contentSize - viewSize;
-        var wantedMin = (axis == 0 ? viewRect.xMin : viewRect.yMin) - value * hidden;
-        var shift = wantedMin - (axis == 0 ? bounds.xMin : bounds.yMin);
-        var p = content.anchoredPosition;
-        if (axis == 0)
-        {
-            p.X += shift;
-        }
-        else
-        {
-            p.Y += shift;
-        }
-
-        content.anchoredPosition = p;
     }
 }

@@ -17,6 +17,8 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
 
     public ColorBlock colors = ColorBlock.defaultColorBlock;
 
+    public SpriteState spriteState;
+
     public Navigation navigation = new();
 
     bool _pointerInside;
@@ -214,6 +216,10 @@ public class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, 
         {
             var m = colors.colorMultiplier;
             targetGraphic.CrossFadeColor(colors.ForState(state) * new Color(m, m, m, m), instant ? 0f : colors.fadeDuration, true, true);
+        }
+        else if (transition == Transition.SpriteSwap && targetGraphic is Image image)
+        {
+            image.overrideSprite = spriteState.ForState(state);
         }
     }
 

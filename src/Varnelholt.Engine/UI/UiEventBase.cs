@@ -21,7 +21,7 @@ public abstract class UiEventBase
 
     /// <summary>
     /// Adds a stored listener: <paramref name="target"/>'s public operation <paramref name="methodName"/>, called with
-    /// <paramref name="argument"/> (an int, float, string or bool), or with no argument when it is null, or with the
+    /// <paramref name="argument"/> (an int, float, string, bool or engine object), or with no argument when it is null, or with the
     /// event's own value when it is null and the operation takes exactly that type.
     /// </summary>
     /// <exception cref="ArgumentException">No such operation, or it does not take that argument; the message names the operation.</exception>
@@ -54,7 +54,8 @@ public abstract class UiEventBase
             call.floatArgument = call.intArgument;
         }
 
-        if (PersistentListener.Resolve(target.GetType(), methodName, call.argumentKind, eventValueType, out var error) is null)
+        var valueType = call.argumentKind == PersistentArgumentKind.Object ? call.objectArgument!.GetType() : eventValueType;
+        if (PersistentListener.Resolve(target.GetType(), methodName, call.argumentKind, valueType, out var error) is null)
         {
             var also = call.argumentKind == PersistentArgumentKind.None && eventValueType is not null
                 ? $" or one {PersistentListener.TypeName(eventValueType)} argument (the event's value)"
@@ -96,9 +97,13 @@ public abstract class UiEventBase
                 call.argumentKind = PersistentArgumentKind.Bool;
                 call.boolArgument = b;
                 break;
+            case EngineObject o:
+                call.argumentKind = PersistentArgumentKind.Object;
+                call.objectArgument = o;
+                break;
             default:
                 throw new ArgumentException(
-                    $"The argument for operation '{methodName}' is a {argument.GetType().Name}; listeners take an int, float, string or bool",
+                    $"The argument for operation '{methodName}' is a {argument.GetType().Name}; listeners take an int, float, string, bool or object",
                     nameof(argument));
         }
     }

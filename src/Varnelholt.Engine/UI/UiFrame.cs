@@ -13,9 +13,13 @@ internal static class UiFrame
 
     internal static List<UiEntry> entries => _entries;
 
+    /// <summary>The frame of the latest build; drawing rebuilds once a frame so late updates show.</summary>
+    internal static int builtFrame { get; private set; } = -1;
+
     internal static void Build()
     {
         version++;
+        builtFrame = Time.frameCount;
         _entries.Clear();
         var canvases = CanvasRegistry.Sorted();
         for (var i = 0; i < canvases.Count; i++)
@@ -30,6 +34,7 @@ internal static class UiFrame
 
     static void BuildCanvas(Canvas canvas)
     {
+        canvas.firstEntry = _entries.Count;
         var rt = canvas.rectTransform;
         var rect = canvas.LocalRect(rt.pivot);
         var matrix = canvas.RootMatrix(rt.pivot);
@@ -55,6 +60,8 @@ internal static class UiFrame
         rt.layoutVersion = version;
 
         VisitContents(t, canvas, rect, matrix, 1f, true, false, default);
+        canvas.entryCount = _entries.Count - canvas.firstEntry;
+        canvas.builtVersion = version;
     }
 
     static void Visit(Transform t, Canvas canvas, Rect parentRect, in Matrix3x2 parentMatrix, float alpha, bool blocks, bool clipped, Rect clip)
@@ -173,5 +180,57 @@ internal static class UiFrame
     {
         _entries.Clear();
         version = 0;
+        builtFrame = -1;
+        _drawnFrame = -1;
+    }
+
+    static int _drawnFrame = -1;
+
+    /// <summary>Draws one canvas's graphics through the host's painter, after one fresh layout per frame.</summary>
+    internal static void Draw(Canvas canvas, IUiPainter painter)
+    {
+        if (_drawnFrame != Time.frameCount)
+        {
+            _drawnFrame = Time.frameCount;
+            Build();
+        }
+
+        if (canvas.builtVersion != version)
+        {
+            return;
+        }
+
+        var clipped = false;
+        var clip = default(Rect);
+        var end = canvas.firstEntry + canvas.entryCount;
+        for (var i = canvas.firstEntry; i < end; i++)
+        {
+            var e = _entries[i];
+            if (!e.drawn || e.graphic.IsDestroyed)
+            {
+                continue;
+            }
+
+            var color = e.graphic.drawnColor;
+            color = color.WithAlpha(color.a * e.alpha);
+            if (color.a <= 0f)
+            {
+                continue;
+            }
+
+            if (e.clipped != clipped || (clipped && e.clip != clip))
+            {
+                clipped = e.clipped;
+                clip = e.clip;
+                painter.SetClip(clipped ? clip : null);
+            }
+
+            e.graphic.Paint(painter, e, color);
+        }
+
+        if (clipped)
+        {
+            painter.SetClip(null);
+        }
     }
 }

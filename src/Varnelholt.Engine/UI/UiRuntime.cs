@@ -1,6 +1,6 @@
 namespace Varnelholt.Engine.UI;
 
-/// <summary>Puts the UI's shared state back to its start: canvases, selectables, event systems, input, the window size.</summary>
+/// <summary>Puts the UI's shared state back to its start: canvases, selectables, event systems, the painter, measurer and input.</summary>
 internal static class UiRuntime
 {
     internal static void Reset()
@@ -9,6 +9,7 @@ internal static class UiRuntime
         Selectable.Reset();
         EventSystem.Reset();
         UiFrame.Reset();
+        UiHost.Reset();
         UiInput.Reset();
     }
 }

@@ -56,6 +56,42 @@ public sealed class NavigationTests
         }
     }
 
+    //  [Volume slider          ]
+    //                      [x]      a checkbox at the end of the row
+    //    [Play             ]
+    //                              [Shop]  near, but off to the side
+    //
+    //    [Back             ]        far, but in line
+    [Theory]
+    [InlineData("Volume", MoveDirection.Down, "Music")]
+    [InlineData("Music", MoveDirection.Down, "Play")]
+    [InlineData("Play", MoveDirection.Up, "Music")]
+    [InlineData("Music", MoveDirection.Up, "Volume")]
+    [InlineData("Play", MoveDirection.Down, "Back")]
+    [InlineData("Play", MoveDirection.Right, "Shop")]
+    public void A_control_in_line_wins_over_a_nearer_one_off_to_the_side(string from, MoveDirection direction, string expected)
+    {
+        foreach (var b in menu.Values)
+        {
+            b.gameObject.SetActive(false);
+        }
+
+        var controls = new Dictionary<string, Selectable>
+        {
+            ["Volume"] = UiRig.Control<Slider>(ui.canvas.transform, "Volume", 100, 600, 240, 12),
+            ["Music"] = UiRig.Control<Toggle>(ui.canvas.transform, "Music", 320, 560, 16, 16),
+            ["Play"] = UiRig.Control<Button>(ui.canvas.transform, "Play", 110, 500, 220, 24),
+            ["Shop"] = UiRig.Control<Button>(ui.canvas.transform, "Shop", 360, 440, 80, 24),
+            ["Back"] = UiRig.Control<Button>(ui.canvas.transform, "Back", 110, 300, 220, 24),
+        };
+        ui.Frame();
+
+        controls[from].Select();
+        ui.Navigate(direction);
+
+        Assert.Equal(expected, ui.selected!.name);
+    }
+
     [Fact]
     public void Navigation_starts_at_the_first_selected_control_then_enter_clicks_what_is_selected()
     {

@@ -42,7 +42,7 @@ public sealed class PersistentListenerTests
         { false, "SetLevel", null, "Menu has no public operation 'SetLevel' that takes no argument (it has SetLevel(int))" },
         { false, "SetLevel", "three", "'SetLevel' that takes one string argument (it has SetLevel(int))" },
         { false, "SetMusic", 1.5f, "'SetMusic' that takes one float argument (it has SetMusic(bool))" },
-        { false, "SetName", 2.5m, "The argument for operation 'SetName' is a Decimal; listeners take an int, float, string or bool" },
+        { false, "SetName", 2.5m, "The argument for operation 'SetName' is a Decimal; listeners take an int, float, string, bool or object" },
         { true, "SetLevel", null, "'SetLevel' that takes no argument (it has SetLevel(int)); it needs no argument or one float argument (the event's value)" },
         { false, "", null, "A listener on 'menu' names no operation" },
     };

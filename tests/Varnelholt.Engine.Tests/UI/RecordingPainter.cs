@@ -1,0 +1,98 @@
+namespace Varnelholt.Engine.Tests.UI;
+
+using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.UI;
+
+/// <summary>A painter that writes down what it is asked to draw.</summary>
+internal sealed class RecordingPainter : IUiPainter
+{
+    public readonly record struct Quad(Texture2D? texture, Rect source, UiQuad quad, Color color, Rect? clip);
+
+    public readonly record struct Line(string text, float pixelSize, UiQuad quad, Color color, Rect? clip);
+
+    public readonly List<Quad> quads = new();
+    public readonly List<Line> lines = new();
+    public readonly List<UiVertex[]> triangles = new();
+    public readonly List<string> order = new();
+    Rect? _clip;
+
+    public void DrawQuad(Texture2D? texture, Rect source, in UiQuad quad, Color color)
+    {
+        quads.Add(new Quad(texture, source, quad, color, _clip));
+        order.Add($"quad {quad.box}");
+    }
+
+    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<UiVertex> vertices, Color color)
+    {
+        triangles.Add(vertices.ToArray());
+        order.Add("triangles");
+    }
+
+    public void DrawText(ReadOnlySpan<char> line, Font? font, float pixelSize, in UiQuad quad, Color color)
+    {
+        lines.Add(new Line(line.ToString(), pixelSize, quad, color, _clip));
+        order.Add($"text {line.ToString()}");
+    }
+
+    public void SetClip(Rect? rect) => _clip = rect;
+
+    public void Clear()
+    {
+        quads.Clear();
+        lines.Clear();
+        triangles.Clear();
+        order.Clear();
+    }
+
+    /// <summary>Runs one engine frame whose drawing step draws every screen layer, as the host does.</summary>
+    public void DrawFrame()
+    {
+        Clear();
+        UiHost.painter = this;
+        EngineLoop.RunFrame(1f / 60f, static () => ScreenLayers.DrawAll(NullScreenDrawer.instance));
+    }
+
+    sealed class NullScreenDrawer : IScreenDrawer
+    {
+        public static readonly NullScreenDrawer instance = new();
+
+        public int width => Screen.width;
+
+        public int height => Screen.height;
+
+        public void FillRect(Rect rect, Color color)
+        {
+        }
+
+        public void DrawSprite(Sprite sprite, Rect rect, Color color)
+        {
+        }
+
+        public void DrawSprite(Sprite sprite, Rect rect, Color color, float angle, Vector2 pivot)
+        {
+        }
+
+        public void DrawSpriteSliced(Sprite sprite, Rect rect, Color color, float borderScale = 1f)
+        {
+        }
+
+        public void DrawText(ReadOnlySpan<char> text, Font? font, float size, Vector2 topLeft, Color color)
+        {
+        }
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, Font? font, float size) => Vector2.Zero;
+
+        public void PushClip(Rect rect)
+        {
+        }
+
+        public void PopClip()
+        {
+        }
+
+        public void SetBlendMode(BlendMode mode)
+        {
+        }
+    }
+}
