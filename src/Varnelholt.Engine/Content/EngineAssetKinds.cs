@@ -14,6 +14,7 @@ internal static class EngineAssetKinds
         AssetResolvers.Register("sprite", typeof(Sprite), SpriteAsset);
         AssetResolvers.Register("clip", typeof(AudioClip), Clip, ".wav", ".ogg");
         AssetResolvers.Register("font", typeof(Font), FontAsset, ".ttf", ".otf", ".fnt");
+        AnimationAssetKinds.Install();
     }
 
     static object Texture(AssetRequest r)

@@ -36,7 +36,7 @@ public sealed class ContentErrorTests
         { "templates/texture-fragment.json", "content/templates/texture-fragment.json: $.components[0].picture.texture: a texture names a whole file; remove '#frame_2'" },
         { "templates/clip-in-texture-field.json", "content/templates/clip-in-texture-field.json: $.components[0].picture.clip: a 'clip' asset (AudioClip) cannot go into a field of type Texture2D" },
         { "templates/missing-asset.json", "content/templates/missing-asset.json: $.components[0].icon.testicon: missing asset file 'icons/none.png'" },
-        { "templates/no-resolver.json", "content/templates/no-resolver.json: $.components[0].icon.controller: no resolver for asset kind 'controller'" },
+        { "templates/no-resolver.json", "content/templates/no-resolver.json: $.components[0].icon.gizmo: no resolver for asset kind 'gizmo'" },
         { "templates/unknown-sprite.json", "content/templates/unknown-sprite.json: $.components[0].look.sprite: no sprite 'idel_1' in 'sprites/hero.sheet.json' (did you mean 'idle_1'?)" },
         { "templates/sprite-without-name.json", "content/templates/sprite-without-name.json: $.components[0].look.sprite: name the sprite after '#', e.g. 'sprites/hero.sheet.json#idle_0'" },
         { "templates/broken-ref.json", "content/templates/broken-ref.json: $.components[0].feet.ref: broken reference 'Root/Fet': no object named 'Fet' under 'Root' (did you mean 'Feet'?)" },
