@@ -13,7 +13,7 @@ internal static class EngineAssetKinds
         AssetResolvers.Register("sheet", typeof(SpriteSheet), Sheet, ".sheet.json");
         AssetResolvers.Register("sprite", typeof(Sprite), SpriteAsset);
         AssetResolvers.Register("clip", typeof(AudioClip), Clip, ".wav", ".ogg");
-        AssetResolvers.Register("font", typeof(Font), FontAsset, ".ttf", ".otf", ".fnt");
+        AssetResolvers.Register("font", typeof(Font), FontAsset, ".ttf", ".otf", ".fnt", ".font.json");
         AnimationAssetKinds.Install();
     }
 
