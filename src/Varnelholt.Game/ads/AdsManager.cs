@@ -18,17 +18,7 @@ public class AdsManager : Behaviour
         set => SettingsStore.SetFloat(GlobalValue.AdsFreeCoinsCountdown, value);
     }
 
-    protected override void Awake()
-    {
-        if (Instance is not null && Instance != this && Instance)
-        {
-            Destroy(gameObject);
-            return;
-        }
-
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-    }
+    protected override void Awake() => PersistentInstance.Claim(ref Instance, this);
 
     public virtual void ShowAds()
     {

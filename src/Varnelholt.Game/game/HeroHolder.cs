@@ -10,15 +10,10 @@ public class HeroHolder : Behaviour
 
     protected override void Awake()
     {
-        if (Instance && Instance != this)
+        if (PersistentInstance.Claim(ref Instance, this))
         {
-            Destroy(gameObject);
-            return;
+            GetPickedHero();
         }
-
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-        GetPickedHero();
     }
 
     public void GetPickedHero()

@@ -10,15 +10,10 @@ public class PetHolder : Behaviour
 
     protected override void Awake()
     {
-        if (Instance && Instance != this)
+        if (PersistentInstance.Claim(ref Instance, this))
         {
-            Destroy(gameObject);
-            return;
+            GetPickedPet();
         }
-
-        Instance = this;
-        DontDestroyOnLoad(gameObject);
-        GetPickedPet();
     }
 
     public void GetPickedPet()
