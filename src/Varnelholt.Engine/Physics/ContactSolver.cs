@@ -17,6 +17,8 @@ internal static class ContactSolver
     const int VelocityIterations = 8;
     const int PositionIterations = 4;
     const float BounceThreshold = 1f;
+    const int PileRounds = 8;
+    const float PileShare = 0.5f;
 
     struct Contact
     {
@@ -65,15 +67,8 @@ internal static class ContactSolver
             ref var c = ref _contacts[deepest];
             var n = c.m.normal;
             var correction = -depth - Slop * 0.5f;
-            var share = InverseMassShare(body, c.inverseMassOther);
-            pos += BodySolver.Constrain(n * (correction * share), constraints);
+            pos += BodySolver.Constrain(n * correction, constraints);
             BodySolver.WritePose(body, pos, angle, z);
-            if (c.inverseMassOther > 0)
-            {
-                var other = c.otherBody!;
-                var otherPos = other.position - n * (correction * (1f - share));
-                BodySolver.WritePose(other, otherPos, other.rotation, other.transform.position.Z);
-            }
 
             var closing = Vector2.Dot(v - c.otherVelocity, n);
             if (closing < 0)
@@ -96,10 +91,82 @@ internal static class ContactSolver
         return touching;
     }
 
-    static float InverseMassShare(Rigidbody2D body, float inverseMassOther)
+    /// <summary>
+    /// After all bodies have stepped: bodies lying on each other are pushed apart a few rounds, both sides by
+    /// their mass share, while solids push only the body. A body squeezed under another into the ground cannot
+    /// get out on its own, because every push up runs into the one on top; this lifts them together.
+    /// </summary>
+    public static void SeparatePiles(List<Rigidbody2D> bodies)
     {
-        var own = 1f / body.SafeMass;
-        return own / (own + inverseMassOther);
+        for (var round = 0; round < PileRounds; round++)
+        {
+            var moved = false;
+            for (var b = 0; b < bodies.Count; b++)
+            {
+                var body = bodies[b];
+                if (body.inPile && body.IsDynamic)
+                {
+                    moved |= SeparateOnce(body);
+                }
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
+
+        foreach (var body in bodies)
+        {
+            body.inPile = false;
+        }
+    }
+
+    static bool SeparateOnce(Rigidbody2D body)
+    {
+        var tf = body.transform;
+        var pos = tf.position.XY();
+        var z = tf.position.Z;
+        var angle = tf.angle;
+        var v = body.velocity;
+        var moved = false;
+        Gather(body, Vector2.Zero, Skin);
+        for (var i = 0; i < _count; i++)
+        {
+            ref var c = ref _contacts[i];
+            var depth = -c.m.separation - Slop;
+            if (depth <= 0)
+            {
+                continue;
+            }
+
+            var n = c.m.normal;
+            var own = 1f / body.SafeMass;
+            var share = own / (own + c.inverseMassOther);
+            var push = depth * PileShare;
+            pos += BodySolver.Constrain(n * (push * share), body.constraints);
+            if (c.inverseMassOther > 0)
+            {
+                var other = c.otherBody!;
+                BodySolver.WritePose(other, other.position - n * (push * (1f - share)), other.rotation, other.transform.position.Z);
+            }
+
+            var closing = Vector2.Dot(v - c.otherVelocity, n);
+            if (closing < 0)
+            {
+                v = BodySolver.Constrain(v - n * closing, body.constraints);
+            }
+
+            moved = true;
+        }
+
+        if (moved)
+        {
+            BodySolver.WritePose(body, pos, angle, z);
+            body.velocity = v;
+        }
+
+        return moved;
     }
 
     /// <summary>Sequential impulses on the gathered contacts: no closing faster than the gap allows, Coulomb friction.</summary>
@@ -252,6 +319,11 @@ internal static class ContactSolver
         c.tangentImpulse = 0;
         var dynamicOther = otherBody is not null && otherBody.IsDynamic;
         c.inverseMassOther = dynamicOther ? 1f / otherBody!.SafeMass : 0f;
+        if (dynamicOther && m.separation < 0)
+        {
+            self.body!.inPile = true;
+            otherBody!.inPile = true;
+        }
         c.otherVelocity = otherBody is not null && otherBody.IsMoving ? otherBody.velocity : Vector2.Zero;
     }
 

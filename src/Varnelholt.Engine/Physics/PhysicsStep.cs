@@ -19,6 +19,7 @@ internal static class PhysicsStep
             }
         }
 
+        ContactSolver.SeparatePiles(bodies);
         collisions.EndStep();
         PhysicsWorld.Triggers.Detect();
 

@@ -307,6 +307,21 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void A_body_squeezed_into_the_ground_under_another_is_lifted_out_with_it()
+    {
+        Ground("flat");
+        Box(new Vector2(-0.75f, 1), new Vector2(1, 4), name: "wall");
+        // Both circles against the wall, the lower one sunk 0.3 into the ground and the upper one where it would rest.
+        var lower = Item("circle", new Vector2(0, -0.05f));
+        var upper = Item("circle", new Vector2(0, 0.25f));
+
+        Seconds(1f);
+
+        Approx.Equal(0.25f, lower.position.Y, 0.02f);
+        Approx.Equal(0.75f, upper.position.Y, 0.02f);
+    }
+
+    [Fact]
     public void A_body_stacks_on_another_body()
     {
         Ground("flat");
