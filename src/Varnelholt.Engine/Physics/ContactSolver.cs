@@ -17,29 +17,15 @@ internal static class ContactSolver
     const int VelocityIterations = 8;
     const int PositionIterations = 4;
     const float BounceThreshold = 1f;
-    const int PileRounds = 8;
-    const float PileShare = 0.5f;
 
-    struct Contact
-    {
-        public Collider2D self;
-        public Collider2D other;
-        public Rigidbody2D? otherBody;
-        public Manifold m;
-        public float friction;
-        public float bounceSpeed;
-        public float inverseMassOther;
-        public Vector2 otherVelocity;
-        public float normalImpulse;
-        public float tangentImpulse;
-        public bool inactive;
-    }
-
-    static Contact[] _contacts = new Contact[32];
+    static BodyContact[] _contacts = new BodyContact[32];
     static int _count;
     static readonly PartList _candidates = new(64);
 
     public static int Count => _count;
+
+    /// <summary>The contacts gathered last, valid up to <see cref="Count"/>.</summary>
+    public static BodyContact[] Contacts => _contacts;
 
     /// <summary>Pushes the body out of the deepest overlap a few times; records touching contacts. True when anything touches.</summary>
     public static bool PushOut(Rigidbody2D body, ref Vector2 pos, float angle, float z, ref Vector2 v, Vector2 moved, RigidbodyConstraints2D constraints, Vector2 velocityBefore)
@@ -89,84 +75,6 @@ internal static class ContactSolver
         }
 
         return touching;
-    }
-
-    /// <summary>
-    /// After all bodies have stepped: bodies lying on each other are pushed apart a few rounds, both sides by
-    /// their mass share, while solids push only the body. A body squeezed under another into the ground cannot
-    /// get out on its own, because every push up runs into the one on top; this lifts them together.
-    /// </summary>
-    public static void SeparatePiles(List<Rigidbody2D> bodies)
-    {
-        for (var round = 0; round < PileRounds; round++)
-        {
-            var moved = false;
-            for (var b = 0; b < bodies.Count; b++)
-            {
-                var body = bodies[b];
-                if (body.inPile && body.IsDynamic)
-                {
-                    moved |= SeparateOnce(body);
-                }
-            }
-
-            if (!moved)
-            {
-                break;
-            }
-        }
-
-        foreach (var body in bodies)
-        {
-            body.inPile = false;
-        }
-    }
-
-    static bool SeparateOnce(Rigidbody2D body)
-    {
-        var tf = body.transform;
-        var pos = tf.position.XY();
-        var z = tf.position.Z;
-        var angle = tf.angle;
-        var v = body.velocity;
-        var moved = false;
-        Gather(body, Vector2.Zero, Skin);
-        for (var i = 0; i < _count; i++)
-        {
-            ref var c = ref _contacts[i];
-            var depth = -c.m.separation - Slop;
-            if (depth <= 0)
-            {
-                continue;
-            }
-
-            var n = c.m.normal;
-            var own = 1f / body.SafeMass;
-            var share = own / (own + c.inverseMassOther);
-            var push = depth * PileShare;
-            pos += BodySolver.Constrain(n * (push * share), body.constraints);
-            if (c.inverseMassOther > 0)
-            {
-                var other = c.otherBody!;
-                BodySolver.WritePose(other, other.position - n * (push * (1f - share)), other.rotation, other.transform.position.Z);
-            }
-
-            var closing = Vector2.Dot(v - c.otherVelocity, n);
-            if (closing < 0)
-            {
-                v = BodySolver.Constrain(v - n * closing, body.constraints);
-            }
-
-            moved = true;
-        }
-
-        if (moved)
-        {
-            BodySolver.WritePose(body, pos, angle, z);
-            body.velocity = v;
-        }
-
-        return moved;
     }
 
     /// <summary>Sequential impulses on the gathered contacts: no closing faster than the gap allows, Coulomb friction.</summary>

@@ -19,7 +19,7 @@ internal static class PhysicsStep
             }
         }
 
-        ContactSolver.SeparatePiles(bodies);
+        PileSeparator.Run(bodies);
         collisions.EndStep();
         PhysicsWorld.Triggers.Detect();
 
