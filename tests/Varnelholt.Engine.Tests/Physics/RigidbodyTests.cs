@@ -30,22 +30,25 @@ public class RigidbodyTests
                 Slope(new Vector2(-10, -10), 20, 20).name = "ground";
                 break;
             case "tileSlope45":
-            {
-                // Tile rectangles under a 45° run of slope pieces, as a map loader builds them.
-                var tiles = new GameObject("ground").AddComponent<TileCollider2D>();
-                tiles.AddRectangle(-10, -12, 20, 2);
-                for (var i = -10; i < 10; i++)
-                {
-                    tiles.AddPolygon(new Vector2(i, i), new Vector2(i + 1, i), new Vector2(i + 1, i + 1));
-                    tiles.AddRectangle(i, -10, 1, i + 10);
-                }
-
-                tiles.Rebuild();
+                TileSlope45();
                 break;
-            }
             default:
                 throw new ArgumentException(kind);
         }
+    }
+
+    /// <summary>Tile rectangles under a 45° run of slope pieces, as a map loader builds them.</summary>
+    static void TileSlope45()
+    {
+        var tiles = new GameObject("ground").AddComponent<TileCollider2D>();
+        tiles.AddRectangle(-10, -12, 20, 2);
+        for (var i = -10; i < 10; i++)
+        {
+            tiles.AddPolygon(new Vector2(i, i), new Vector2(i + 1, i), new Vector2(i + 1, i + 1));
+            tiles.AddRectangle(i, -10, 1, i + 10);
+        }
+
+        tiles.Rebuild();
     }
 
     static float SurfaceHeight(string kind, float x) => kind switch
