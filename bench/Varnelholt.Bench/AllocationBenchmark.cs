@@ -41,14 +41,16 @@ internal static class AllocationBenchmark
         driver.level = level;
         driver.origins = Enumerable.Range(0, 1000).Select(_ => new Vector2((float)random.NextDouble() * BenchLevel.Width, 2 + (float)random.NextDouble() * 40)).ToArray();
 
-        HeadlessRunner.Step(1200);
+        // Long enough for the items to have landed on most of the spots they will ever land on.
+        const int WarmupFrames = 3600;
         const int frames = 1200;
+        HeadlessRunner.Step(WarmupFrames);
         var before = GC.GetAllocatedBytesForCurrentThread();
         HeadlessRunner.Step(frames);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var time = Timing.Measure(0, frames, () => HeadlessRunner.Step(1));
 
-        Console.WriteLine($"frames: {frames} frames of 1/60 s after 1,200 warm-up frames (250 walkers, 50 items, 1,000 rays in Update)");
+        Console.WriteLine($"frames: {frames} frames of 1/60 s after {WarmupFrames} warm-up frames (250 walkers, 50 items, 1,000 rays in Update)");
         Console.WriteLine($"  whole simulated frame      {Timing.Format(time)}");
         Console.WriteLine($"  managed bytes per frame    {bytes / (double)frames:F1}");
     }

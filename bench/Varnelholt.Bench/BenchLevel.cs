@@ -73,9 +73,9 @@ internal sealed class BenchLevel
 
         // A ceiling, the level walls and a floor under the pits (where a game would have its kill zone).
         tiles.AddRectangle(0, 44, Width, 4);
-        tiles.AddRectangle(-2, -4, Width + 4, 2);
-        tiles.AddRectangle(-2, -4, 2, 52);
-        tiles.AddRectangle(Width, -4, 2, 52);
+        tiles.AddRectangle(-2, -2, Width + 4, 2);
+        tiles.AddRectangle(-2, -2, 2, 50);
+        tiles.AddRectangle(Width, -2, 2, 50);
         tiles.Rebuild();
     }
 
@@ -120,7 +120,7 @@ internal sealed class BenchLevel
         for (var i = 0; i < walkerCount; i++)
         {
             var actor = new GameObject("Walker") { layer = ActorLayer };
-            actor.transform.position = new Vector3((float)random.NextDouble() * Width, 6 + (float)random.NextDouble() * 30, 0);
+            actor.transform.position = new Vector3(FreeSpot(random, 1f), 0);
             var body = actor.AddComponent<Rigidbody2D>();
             body.bodyType = RigidbodyType2D.Kinematic;
             actor.AddComponent<BoxCollider2D>().size = new Vector2(0.8f, 1.4f);
@@ -139,7 +139,7 @@ internal sealed class BenchLevel
         for (var i = 0; i < itemCount; i++)
         {
             var item = new GameObject("Item") { layer = ItemLayer };
-            item.transform.position = new Vector3((float)random.NextDouble() * Width, 10 + (float)random.NextDouble() * 20, 0);
+            item.transform.position = new Vector3(FreeSpot(random, 0.5f), 0);
             if (i % 2 == 0)
             {
                 item.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
@@ -156,6 +156,20 @@ internal sealed class BenchLevel
 
         // Actors walk through each other and through items; items land on the ground and on each other.
         Physics2D.IgnoreLayerCollision(ActorLayer, ActorLayer);
+    }
+
+    /// <summary>A random point in the air, clear of the level by <paramref name="clearance"/>.</summary>
+    static Vector2 FreeSpot(Random random, float clearance)
+    {
+        Physics2D.SyncTransforms();
+        while (true)
+        {
+            var p = new Vector2((float)random.NextDouble() * Width, 2 + (float)random.NextDouble() * 40);
+            if (Physics2D.OverlapCircle(p, clearance, 1 << GroundLayer) is null)
+            {
+                return p;
+            }
+        }
     }
 
     /// <summary>Moves every walker along its patrol (transform moved directly, as the game's characters do).</summary>

@@ -18,26 +18,14 @@ internal static class ContactSolver
     const int PositionIterations = 4;
     const float BounceThreshold = 1f;
 
-    struct Contact
-    {
-        public Collider2D self;
-        public Collider2D other;
-        public Rigidbody2D? otherBody;
-        public Manifold m;
-        public float friction;
-        public float bounceSpeed;
-        public float inverseMassOther;
-        public Vector2 otherVelocity;
-        public float normalImpulse;
-        public float tangentImpulse;
-        public bool inactive;
-    }
-
-    static Contact[] _contacts = new Contact[32];
+    static BodyContact[] _contacts = new BodyContact[32];
     static int _count;
     static readonly PartList _candidates = new(64);
 
     public static int Count => _count;
+
+    /// <summary>The contacts gathered last, valid up to <see cref="Count"/>.</summary>
+    public static BodyContact[] Contacts => _contacts;
 
     /// <summary>Pushes the body out of the deepest overlap a few times; records touching contacts. True when anything touches.</summary>
     public static bool PushOut(Rigidbody2D body, ref Vector2 pos, float angle, float z, ref Vector2 v, Vector2 moved, RigidbodyConstraints2D constraints, Vector2 velocityBefore)
@@ -65,15 +53,8 @@ internal static class ContactSolver
             ref var c = ref _contacts[deepest];
             var n = c.m.normal;
             var correction = -depth - Slop * 0.5f;
-            var share = InverseMassShare(body, c.inverseMassOther);
-            pos += BodySolver.Constrain(n * (correction * share), constraints);
+            pos += BodySolver.Constrain(n * correction, constraints);
             BodySolver.WritePose(body, pos, angle, z);
-            if (c.inverseMassOther > 0)
-            {
-                var other = c.otherBody!;
-                var otherPos = other.position - n * (correction * (1f - share));
-                BodySolver.WritePose(other, otherPos, other.rotation, other.transform.position.Z);
-            }
 
             var closing = Vector2.Dot(v - c.otherVelocity, n);
             if (closing < 0)
@@ -94,12 +75,6 @@ internal static class ContactSolver
         }
 
         return touching;
-    }
-
-    static float InverseMassShare(Rigidbody2D body, float inverseMassOther)
-    {
-        var own = 1f / body.SafeMass;
-        return own / (own + inverseMassOther);
     }
 
     /// <summary>Sequential impulses on the gathered contacts: no closing faster than the gap allows, Coulomb friction.</summary>
@@ -252,6 +227,11 @@ internal static class ContactSolver
         c.tangentImpulse = 0;
         var dynamicOther = otherBody is not null && otherBody.IsDynamic;
         c.inverseMassOther = dynamicOther ? 1f / otherBody!.SafeMass : 0f;
+        if (dynamicOther && m.separation < 0)
+        {
+            self.body!.inPile = true;
+            otherBody!.inPile = true;
+        }
         c.otherVelocity = otherBody is not null && otherBody.IsMoving ? otherBody.velocity : Vector2.Zero;
     }
 

@@ -19,6 +19,7 @@ internal static class PhysicsStep
             }
         }
 
+        PileSeparator.Run(bodies);
         collisions.EndStep();
         PhysicsWorld.Triggers.Detect();
 

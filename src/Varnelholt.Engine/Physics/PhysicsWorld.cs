@@ -189,6 +189,11 @@ internal static class PhysicsWorld
             c.body = null;
         }
 
+        foreach (var body in Bodies)
+        {
+            body.inWorld = false;
+        }
+
         _colliders.Clear();
         Bodies.Clear();
         Joints.Clear();

@@ -36,6 +36,9 @@ public sealed class Rigidbody2D : Component
     internal float? moveRotation;
     internal bool inWorld;
 
+    /// <summary>Set during a step when this body touched another dynamic body (it then takes part in separating piles).</summary>
+    internal bool inPile;
+
     public Vector2 velocity { get; set; }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>

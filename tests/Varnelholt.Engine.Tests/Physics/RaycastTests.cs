@@ -43,26 +43,33 @@ public class RaycastTests
                 Box(Vector2.Zero, new Vector2(2, 2)).offset = new Vector2(3, 0);
                 break;
             case "childOfRotatedParent":
-            {
-                var parent = new GameObject("parent");
-                parent.transform.angle = 90f;
-                var box = Box(Vector2.Zero, new Vector2(2, 2));
-                box.transform.SetParent(parent.transform, false);
-                box.transform.localPosition = new Vector3(5, 0, 0); // world (0, 5)
+                ChildOfRotatedParent();
                 break;
-            }
             case "tiles":
-            {
-                var tiles = new GameObject("tiles").AddComponent<TileCollider2D>();
-                tiles.AddRectangle(0, 0, 4, 1);
-                tiles.AddRectangle(4, 0, 4, 1);
-                tiles.AddPolygon(new Vector2(8, 1), new Vector2(10, 1), new Vector2(10, 2));
-                tiles.Rebuild();
+                FloorOfTiles();
                 break;
-            }
             default:
                 throw new ArgumentException(shape);
         }
+    }
+
+    static void ChildOfRotatedParent()
+    {
+        var parent = new GameObject("parent");
+        parent.transform.angle = 90f;
+        var box = Box(Vector2.Zero, new Vector2(2, 2));
+        box.transform.SetParent(parent.transform, false);
+        box.transform.localPosition = new Vector3(5, 0, 0); // world (0, 5)
+    }
+
+    /// <summary>Two rectangles meeting at x = 4, then a slope piece rising from (8, 1) to (10, 2).</summary>
+    static void FloorOfTiles()
+    {
+        var tiles = new GameObject("tiles").AddComponent<TileCollider2D>();
+        tiles.AddRectangle(0, 0, 4, 1);
+        tiles.AddRectangle(4, 0, 4, 1);
+        tiles.AddPolygon(new Vector2(8, 1), new Vector2(10, 1), new Vector2(10, 2));
+        tiles.Rebuild();
     }
 
     [Theory]

@@ -30,22 +30,25 @@ public class RigidbodyTests
                 Slope(new Vector2(-10, -10), 20, 20).name = "ground";
                 break;
             case "tileSlope45":
-            {
-                // Tile rectangles under a 45° run of slope pieces, as a map loader builds them.
-                var tiles = new GameObject("ground").AddComponent<TileCollider2D>();
-                tiles.AddRectangle(-10, -12, 20, 2);
-                for (var i = -10; i < 10; i++)
-                {
-                    tiles.AddPolygon(new Vector2(i, i), new Vector2(i + 1, i), new Vector2(i + 1, i + 1));
-                    tiles.AddRectangle(i, -10, 1, i + 10);
-                }
-
-                tiles.Rebuild();
+                TileSlope45();
                 break;
-            }
             default:
                 throw new ArgumentException(kind);
         }
+    }
+
+    /// <summary>Tile rectangles under a 45° run of slope pieces, as a map loader builds them.</summary>
+    static void TileSlope45()
+    {
+        var tiles = new GameObject("ground").AddComponent<TileCollider2D>();
+        tiles.AddRectangle(-10, -12, 20, 2);
+        for (var i = -10; i < 10; i++)
+        {
+            tiles.AddPolygon(new Vector2(i, i), new Vector2(i + 1, i), new Vector2(i + 1, i + 1));
+            tiles.AddRectangle(i, -10, 1, i + 10);
+        }
+
+        tiles.Rebuild();
     }
 
     static float SurfaceHeight(string kind, float x) => kind switch
@@ -304,6 +307,21 @@ public class RigidbodyTests
         Assert.Equal(RigidbodyType2D.Kinematic, floating.bodyType);
         floating.AddForce(new Vector2(100, 0), ForceMode2D.Impulse);
         Assert.Equal(0f, floating.velocity.X, 0.5f);
+    }
+
+    [Fact]
+    public void A_body_squeezed_into_the_ground_under_another_is_lifted_out_with_it()
+    {
+        Ground("flat");
+        Box(new Vector2(-0.75f, 1), new Vector2(1, 4), name: "wall");
+        // Both circles against the wall, the lower one sunk 0.3 into the ground and the upper one where it would rest.
+        var lower = Item("circle", new Vector2(0, -0.05f));
+        var upper = Item("circle", new Vector2(0, 0.25f));
+
+        Seconds(1f);
+
+        Approx.Equal(0.25f, lower.position.Y, 0.02f);
+        Approx.Equal(0.75f, upper.position.Y, 0.02f);
     }
 
     [Fact]
