@@ -21,10 +21,10 @@ public static class Easing
             case Ease.Smooth:
                 return t * t * (3f - 2f * t);
             case Ease.BackOut:
-            {
-                var u = t - 1f;
-                return 1f + (BackOvershoot + 1f) * u * u * u + BackOvershoot * u * u;
-            }
+                {
+                    var u = t - 1f;
+                    return 1f + (BackOvershoot + 1f) * u * u * u + BackOvershoot * u * u;
+                }
 
             default:
                 return t;

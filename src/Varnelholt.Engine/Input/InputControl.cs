@@ -19,22 +19,22 @@ internal readonly record struct InputControl(ControlKind kind, int code, int par
             case ControlKind.PadButton:
                 return ReadPadButton((GamepadButton)code);
             case ControlKind.StickAxis:
-            {
-                var v = ReadStick((GamepadStick)code);
-                return part == 0 ? v.X : v.Y;
-            }
+                {
+                    var v = ReadStick((GamepadStick)code);
+                    return part == 0 ? v.X : v.Y;
+                }
 
             case ControlKind.StickDirection:
-            {
-                var v = ReadStick((GamepadStick)code);
-                return part switch
                 {
-                    0 => Math.Max(0f, v.Y),
-                    1 => Math.Max(0f, -v.Y),
-                    2 => Math.Max(0f, -v.X),
-                    _ => Math.Max(0f, v.X),
-                };
-            }
+                    var v = ReadStick((GamepadStick)code);
+                    return part switch
+                    {
+                        0 => Math.Max(0f, v.Y),
+                        1 => Math.Max(0f, -v.Y),
+                        2 => Math.Max(0f, -v.X),
+                        _ => Math.Max(0f, v.X),
+                    };
+                }
 
             default:
                 return ReadVector().Length();

@@ -29,27 +29,27 @@ internal sealed class ResolvedBinding
         switch (composite)
         {
             case CompositeKind.Vector2:
-            {
-                var digital = mode != Vector2CompositeMode.Analog;
-                var up = Part(0, pressPoint, digital);
-                var down = Part(1, pressPoint, digital);
-                var left = Part(2, pressPoint, digital);
-                var right = Part(3, pressPoint, digital);
-                value = new Vector2(right - left, up - down);
-                if (mode == Vector2CompositeMode.DigitalNormalized && value != Vector2.Zero)
                 {
-                    value = Vector2.Normalize(value);
+                    var digital = mode != Vector2CompositeMode.Analog;
+                    var up = Part(0, pressPoint, digital);
+                    var down = Part(1, pressPoint, digital);
+                    var left = Part(2, pressPoint, digital);
+                    var right = Part(3, pressPoint, digital);
+                    value = new Vector2(right - left, up - down);
+                    if (mode == Vector2CompositeMode.DigitalNormalized && value != Vector2.Zero)
+                    {
+                        value = Vector2.Normalize(value);
+                    }
+
+                    return value.Length();
                 }
 
-                return value.Length();
-            }
-
             case CompositeKind.Axis:
-            {
-                var axis = Part(1, pressPoint, false) - Part(0, pressPoint, false);
-                value = new Vector2(axis, 0f);
-                return MathF.Abs(axis);
-            }
+                {
+                    var axis = Part(1, pressPoint, false) - Part(0, pressPoint, false);
+                    value = new Vector2(axis, 0f);
+                    return MathF.Abs(axis);
+                }
 
             default:
                 if (_single.isVector)

@@ -15,37 +15,37 @@ public class PngEncoderTests
             case "single transparent pixel":
                 return new Canvas(1, 1);
             case "tiny pattern":
-            {
-                var c = new Canvas(3, 2);
-                c.Set(0, 0, new Rgba(255, 0, 0, 255));
-                c.Set(2, 1, new Rgba(0, 0, 255, 128));
-                c.Set(1, 1, new Rgba(1, 2, 3, 4));
-                return c;
-            }
+                {
+                    var c = new Canvas(3, 2);
+                    c.Set(0, 0, new Rgba(255, 0, 0, 255));
+                    c.Set(2, 1, new Rgba(0, 0, 255, 128));
+                    c.Set(1, 1, new Rgba(1, 2, 3, 4));
+                    return c;
+                }
             case "noise with alpha":
-            {
-                // Random bytes make every filter a poor fit, so rows pick different filter types.
-                var c = new Canvas(37, 19);
-                var rng = new Rng(5);
-                for (int i = 0; i < c.Pixels.Length; i++)
                 {
-                    c.Pixels[i] = new Rgba((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256));
-                }
-                return c;
-            }
-            default:
-            {
-                // Smooth ramps along both axes favour Sub, Up, Average and Paeth in turn.
-                var c = new Canvas(300, 6);
-                for (int y = 0; y < 6; y++)
-                {
-                    for (int x = 0; x < 300; x++)
+                    // Random bytes make every filter a poor fit, so rows pick different filter types.
+                    var c = new Canvas(37, 19);
+                    var rng = new Rng(5);
+                    for (int i = 0; i < c.Pixels.Length; i++)
                     {
-                        c.Set(x, y, new Rgba((byte)x, (byte)(y * 40), (byte)((x + y) / 2), (byte)(255 - (x / 2))));
+                        c.Pixels[i] = new Rgba((byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256), (byte)rng.Next(256));
                     }
+                    return c;
                 }
-                return c;
-            }
+            default:
+                {
+                    // Smooth ramps along both axes favour Sub, Up, Average and Paeth in turn.
+                    var c = new Canvas(300, 6);
+                    for (int y = 0; y < 6; y++)
+                    {
+                        for (int x = 0; x < 300; x++)
+                        {
+                            c.Set(x, y, new Rgba((byte)x, (byte)(y * 40), (byte)((x + y) / 2), (byte)(255 - (x / 2))));
+                        }
+                    }
+                    return c;
+                }
         }
     }
 
