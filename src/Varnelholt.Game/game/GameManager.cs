@@ -1,4 +1,5 @@
 using System.Collections;
+using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Game.game;
 
@@ -138,7 +139,9 @@ public class GameManager : Behaviour
 
         Color.TryParseHtml(hexColor, out var colour);
         var copy = Instantiate(FloatingText!, menuManager!.transform, false);
-        copy.transform.position = new Vector3(positon.X, positon.Y, 0);
+        var world = new Vector3(positon.X, positon.Y, 0);
+        var camera = Camera.main;
+        copy.transform.position = camera ? camera!.WorldToScreenPoint(world) : world;
         copy.GetComponent<FloatingText>()?.SetText(text, colour);
     }
 
