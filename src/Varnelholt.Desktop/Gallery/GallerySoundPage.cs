@@ -56,13 +56,17 @@ internal sealed class GallerySoundPage : GalleryPage
 
     public static string KeyName(int index) => index < 9 ? ((char)('1' + index)).ToString() : ((char)('A' + index - 9)).ToString();
 
+    public IReadOnlyList<Entry> entries => _entries;
+
+    /// <summary>Where entry <paramref name="index"/>'s row is, in world units.</summary>
+    public static Rect RowRect(int index) => new(RowBottomLeft(index), Px(ColumnWidth, RowHeight));
+
     /// <summary>The entry whose row holds <paramref name="point"/> (world units), or -1.</summary>
     public int RowAt(Vector2 point)
     {
         for (var i = 0; i < _entries.Count; i++)
         {
-            var bl = RowBottomLeft(i);
-            if (new Rect(bl, Px(ColumnWidth, RowHeight)).Contains(point))
+            if (RowRect(i).Contains(point))
             {
                 return i;
             }
