@@ -1,5 +1,6 @@
 using Varnelholt.Desktop.Audio;
 using Varnelholt.Desktop.Demo;
+using Varnelholt.Desktop.Gallery;
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
@@ -102,7 +103,7 @@ internal sealed class DesktopHost : IDisposable
         Debug.Log($"Varnelholt starting; data folder: {dataFolder}");
     }
 
-    /// <summary>The content's scene list first (its order is the build order), then the demonstration scene.</summary>
+    /// <summary>The content's scene list first (its order is the build order), then the demonstration scene and the content gallery.</summary>
     static void RegisterScenes()
     {
         GameSetup.Install();
@@ -116,6 +117,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         DemoScene.Register();
+        GalleryScene.Register();
     }
 
     /// <summary>The engine's drawing step: world picture, window, UI, then present.</summary>
