@@ -51,7 +51,14 @@ internal sealed class GalleryTilesetPage : GalleryPage
                 if (Outline(shape) is { } points)
                 {
                     AddOutline(points, cellBottomLeft, tileset.TileHeight, tile.OneWay ? OneWay : Solid);
-                    _ = tile.OneWay ? oneWay++ : solid++;
+                    if (tile.OneWay)
+                    {
+                        oneWay++;
+                    }
+                    else
+                    {
+                        solid++;
+                    }
                 }
             }
         }

@@ -142,6 +142,18 @@ public sealed class AnimationContentTests
         Assert.False(popup.GetComponent<Varnelholt.Engine.Animation.Animation>()!.isPlaying);
     }
 
+    [Fact]
+    public void The_content_check_claims_every_controller_and_clip_file()
+    {
+        var report = ContentCheck.Run(_library);
+
+        // The good files pass; every other one under animators/ and animations/ was loaded and failed, none was passed over.
+        Assert.Equal(["animations/pop.json", "animators/hero.json"], report.Checked.Where(p => p.StartsWith("anim", StringComparison.Ordinal)).Order());
+        Assert.DoesNotContain(report.Skipped, s => s.Path.StartsWith("anim", StringComparison.Ordinal));
+        Assert.Contains(report.Errors, e => e.File == "content/animators/broken/missing-sheet-animation.json");
+        Assert.Contains(report.Errors, e => e.File == "content/animations/broken-pop.json");
+    }
+
     public static TheoryData<string, string> Broken => new()
     {
         // States and parameters.
