@@ -61,6 +61,7 @@ internal sealed class DesktopHost : IDisposable
         _clock = new FrameClock(_input.usesFixedFrameTime);
         Debug.Log($"Seed: {seed}");
 
+        WindowMemory.Open(dataFolder, Debug.Log);
         _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { fullScreen = true } : WindowMemory.Load());
         _audio = AudioStartup.Open(_options.Mute);
         if (_audio.isReady)

@@ -58,13 +58,15 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     }
 
     [DisplayFact]
-    public void The_window_mode_is_remembered_in_the_settings_between_runs()
+    public void The_window_mode_is_remembered_between_runs_in_its_own_file()
     {
         var data = Path.Combine(_folder, "data");
         var first = GameProcess.Run(_display.name, "--frames", "3", "--fullscreen", "--mute", "--data-dir", data);
         Assert.Equal(0, first.exitCode);
         Assert.Contains("Audio: muted (--mute)", LogText);
-        Assert.Contains("\"window.fullscreen\": {\"int\": 1}", File.ReadAllText(Path.Combine(data, "settings.json")));
+        Assert.Contains("\"fullscreen\": {\"int\": 1}", File.ReadAllText(Path.Combine(data, "window.json")));
+        var progress = Path.Combine(data, "settings.json");
+        Assert.False(File.Exists(progress) && File.ReadAllText(progress).Contains("width", StringComparison.Ordinal), "the window placement leaked into the game's settings");
 
         var second = GameProcess.Run(_display.name, "--frames", "3", "--mute", "--data-dir", data);
         Assert.Equal(0, second.exitCode);

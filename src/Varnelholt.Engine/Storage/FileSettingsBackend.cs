@@ -23,14 +23,15 @@ public sealed class FileSettingsBackend : ISettingsBackend
     private byte[]? backupHolds;
 
     /// <summary>Loads the settings of <paramref name="folder"/> (created if missing), recovering from damage.</summary>
-    public FileSettingsBackend(string folder, Action<string> log)
-        : this(folder, log, null, null)
+    /// <param name="fileName">The file in the folder; the game's progress is settings.json, other stores pick their own.</param>
+    public FileSettingsBackend(string folder, Action<string> log, string fileName = FileName)
+        : this(folder, log, null, null, fileName)
     {
     }
 
     /// <param name="step">Called at each write step; a test throws from it to stop the write like a crash.</param>
     /// <param name="clock">Names the moved-aside damaged files.</param>
-    internal FileSettingsBackend(string folder, Action<string> log, Action<SettingsWriteStep>? step, Func<DateTime>? clock)
+    internal FileSettingsBackend(string folder, Action<string> log, Action<SettingsWriteStep>? step, Func<DateTime>? clock, string fileName = FileName)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
@@ -38,7 +39,7 @@ public sealed class FileSettingsBackend : ISettingsBackend
         this.log = log;
         this.step = step;
         this.clock = clock ?? (() => DateTime.Now);
-        FilePath = Path.Combine(this.folder, FileName);
+        FilePath = Path.Combine(this.folder, fileName);
         backupPath = FilePath + ".bak";
         temporaryPath = FilePath + ".tmp";
         backupTemporaryPath = backupPath + ".tmp";
