@@ -45,13 +45,16 @@ public sealed class AudioClip
         return new AudioClip(name, name, null, length, channels, frequency, loadType);
     }
 
-    /// <summary>Reads a WAV or OGG file's header; OGG files stream unless <paramref name="loadType"/> says otherwise.</summary>
+    /// <summary>Clips at least this long (music) stream from disk instead of being decoded whole.</summary>
+    public const float StreamingLength = 10f;
+
+    /// <summary>Reads a WAV or OGG file's header; OGG files and long clips stream unless <paramref name="loadType"/> says otherwise.</summary>
     /// <exception cref="FileNotFoundException">No such file.</exception>
     /// <exception cref="FormatException">Not a readable WAV or OGG Vorbis file; the message names it.</exception>
     public static AudioClip FromFile(string filePath, string? contentPath = null, AudioClipLoadType? loadType = null)
     {
         var info = AudioFileInfo.Read(filePath, contentPath ?? filePath);
-        var type = loadType ?? (info.isOgg ? AudioClipLoadType.Streaming : AudioClipLoadType.DecompressOnLoad);
+        var type = loadType ?? (info.isOgg || info.length >= StreamingLength ? AudioClipLoadType.Streaming : AudioClipLoadType.DecompressOnLoad);
         return new AudioClip(Path.GetFileNameWithoutExtension(filePath), contentPath ?? filePath, filePath, info.length, info.channels, info.frequency, type);
     }
 

@@ -81,6 +81,16 @@ public sealed class AudioClipFileTests : IDisposable
     }
 
     [Fact]
+    public void Long_wav_clips_stream_like_music_while_short_ones_are_decoded_whole()
+    {
+        File.WriteAllBytes(Path.Combine(_root, "sounds", "loop.wav"), Wav(1, 8000, 8000 * 12));
+        File.WriteAllBytes(Path.Combine(_root, "sounds", "tick.wav"), Wav(1, 8000, 8000 * 9));
+
+        Assert.True(AudioLibrary.Get("sounds/loop.wav").isStreaming);
+        Assert.False(AudioLibrary.Get("sounds/tick.wav").isStreaming);
+    }
+
+    [Fact]
     public void A_clip_is_read_once_and_handed_to_the_mixer_once()
     {
         var mixer = new RecordingMixer();
