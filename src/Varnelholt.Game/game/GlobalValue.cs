@@ -38,13 +38,4 @@ public static class GlobalValue
     public static string LevelSceneName(int world, int level) => "World " + TwoDigits(world) + "-" + TwoDigits(level);
 
     public static string TwoDigits(int value) => value.ToString("D2", CultureInfo.InvariantCulture);
-
-    /// <summary>Puts the process-wide values back to their start values (a fresh program).</summary>
-    public static void ResetPlaying()
-    {
-        worldPlaying = 1;
-        levelPlaying = 1;
-        worldReachedWhenNoLive = 1;
-        levelReachedWhenNoLive = 1;
-    }
 }

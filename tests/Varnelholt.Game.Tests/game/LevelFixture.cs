@@ -24,7 +24,8 @@ internal sealed class LevelFixture
     {
         EngineRuntime.Reset();
         Debug.writeToStandardError = false;
-        GlobalValue.ResetPlaying();
+        GlobalValue.worldPlaying = GlobalValue.levelPlaying = 1;
+        GlobalValue.worldReachedWhenNoLive = GlobalValue.levelReachedWhenNoLive = 1;
         GameManager.Instance = null;
         LevelManager.Instance = null;
         SoundManager.Instance = null;
