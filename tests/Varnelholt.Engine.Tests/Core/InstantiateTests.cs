@@ -1,6 +1,8 @@
 namespace Varnelholt.Engine.Tests.Core;
 
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Rendering;
 
 public sealed class InstantiateTests
 {
@@ -84,5 +86,30 @@ public sealed class InstantiateTests
         Assert.Equal(new Vector3(6, 5, 0), local.transform.position);
         Assert.Equal(new Vector3(1, 0, 0), world.transform.position);
         Assert.Same(parent.transform, world.transform.parent);
+    }
+
+    [Fact]
+    public void Copies_of_engine_components_keep_their_settings_and_join_their_systems()
+    {
+        var template = GameObject.CreateTemplate("crate");
+        var box = template.AddComponent<BoxCollider2D>();
+        box.size = new Vector2(2, 4);
+        box.offset = new Vector2(0, 1);
+        var body = template.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        body.gravityScale = 0.5f;
+        var sprite = template.AddComponent<SpriteRenderer>();
+        sprite.color = Color.red;
+        sprite.sortingOrder = 7;
+        Assert.False(Physics2D.Raycast(new Vector2(10, 10), -Vector2.UnitY, 20f));
+
+        var copy = EngineObject.Instantiate(template, new Vector3(10, 0, 0), Quaternion.Identity);
+
+        var hit = Physics2D.Raycast(new Vector2(10, 10), -Vector2.UnitY, 20f);
+        Assert.Same(copy.GetComponent<BoxCollider2D>(), hit.collider);
+        Assert.Equal(7f, hit.distance, 3);
+        Assert.Equal((RigidbodyType2D.Kinematic, 0.5f), (copy.GetComponent<Rigidbody2D>()!.bodyType, copy.GetComponent<Rigidbody2D>()!.gravityScale));
+        Assert.Same(copy.GetComponent<Rigidbody2D>(), hit.collider!.attachedRigidbody);
+        Assert.Equal((Color.red, 7), (copy.GetComponent<SpriteRenderer>()!.color, copy.GetComponent<SpriteRenderer>()!.sortingOrder));
     }
 }
