@@ -1,7 +1,7 @@
 namespace Varnelholt.Engine.Content.Tiled;
 
 /// <summary>A tile, object or image layer of a map, with group layers already folded in (offsets add up, parallax multiplies).</summary>
-public sealed class TiledLayer
+public sealed record TiledLayer
 {
     public required string Name { get; init; }
 

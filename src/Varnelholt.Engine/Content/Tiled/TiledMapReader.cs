@@ -96,46 +96,25 @@ internal static class TiledMapReader
                 continue;
             }
 
-            var name = node.OptionalString("name") ?? "";
+            var common = new TiledLayer
+            {
+                Name = node.OptionalString("name") ?? "",
+                Kind = TiledLayerKind.Tiles,
+                Order = into.Count,
+                Offset = offset,
+                Parallax = parallax,
+                Visible = visible,
+                Opacity = opacity,
+                Properties = properties,
+                Node = node,
+            };
             var layer = type switch
             {
-                "tilelayer" => new TiledLayer
+                "tilelayer" => common with { Chunks = ReadChunks(node, infinite, width, height) },
+                "objectgroup" => common with { Kind = TiledLayerKind.Objects, Objects = ReadObjects(node) },
+                "imagelayer" => common with
                 {
-                    Name = name,
-                    Kind = TiledLayerKind.Tiles,
-                    Order = into.Count,
-                    Offset = offset,
-                    Parallax = parallax,
-                    Visible = visible,
-                    Opacity = opacity,
-                    Properties = properties,
-                    Node = node,
-                    Chunks = ReadChunks(node, infinite, width, height),
-                },
-                "objectgroup" => new TiledLayer
-                {
-                    Name = name,
-                    Kind = TiledLayerKind.Objects,
-                    Order = into.Count,
-                    Offset = offset,
-                    Parallax = parallax,
-                    Visible = visible,
-                    Opacity = opacity,
-                    Properties = properties,
-                    Node = node,
-                    Objects = ReadObjects(node),
-                },
-                "imagelayer" => new TiledLayer
-                {
-                    Name = name,
                     Kind = TiledLayerKind.Image,
-                    Order = into.Count,
-                    Offset = offset,
-                    Parallax = parallax,
-                    Visible = visible,
-                    Opacity = opacity,
-                    Properties = properties,
-                    Node = node,
                     Image = ImageOf(library, node, mapPath),
                     RepeatX = node.OptionalBool("repeatx", false),
                     RepeatY = node.OptionalBool("repeaty", false),
