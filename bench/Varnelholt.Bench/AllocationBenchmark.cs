@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Runtime;
 
 namespace Varnelholt.Bench;
 

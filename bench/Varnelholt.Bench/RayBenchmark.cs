@@ -58,7 +58,7 @@ internal static class RayBenchmark
                 {
                     var part = parts[p];
                     if (part.collider.gameObject.layer == BenchLevel.GroundLayer && !part.collider.isTrigger
-                        && RayTests.Cast(part, origins[i], directions[i], lengths[i], out var t, out _, out _) && t < best)
+                        && RayIntersection.Cast(part, origins[i], directions[i], lengths[i], out var t, out _, out _) && t < best)
                     {
                         best = t;
                     }

@@ -1,11 +1,16 @@
 using Varnelholt.Desktop.Audio;
 using Varnelholt.Desktop.Demo;
+using Varnelholt.Desktop.Drawing;
 using Varnelholt.Desktop.Gallery;
+using Varnelholt.Desktop.Input;
+using Varnelholt.Desktop.UI;
+using Varnelholt.Desktop.Window;
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Runtime;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.UI;
 using Varnelholt.Game;

@@ -1,3 +1,5 @@
+using Varnelholt.Desktop.Demo;
+
 namespace Varnelholt.Desktop;
 
 /// <summary>The scene the game opens in when --scene is not given.</summary>

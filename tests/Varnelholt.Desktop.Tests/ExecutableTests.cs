@@ -1,3 +1,4 @@
+
 namespace Varnelholt.Desktop.Tests;
 
 /// <summary>Starts the real built game: options, exit statuses, the log, the window and what it shows.</summary>

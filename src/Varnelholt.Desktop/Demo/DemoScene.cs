@@ -84,7 +84,7 @@ internal static class DemoScene
         sequence.gems = gems;
         sequence.sparkle = sparkle;
         director.AddComponent<DemoOverlay>();
-        UI.DemoMenu.Build();
+        DemoMenu.Build();
     }
 
     static void BuildGround()

@@ -1,3 +1,4 @@
+using Varnelholt.Desktop.Drawing;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.UI;
 using static Raylib_cs.Raylib;

@@ -1,3 +1,4 @@
+using Varnelholt.Desktop.Drawing;
 using Varnelholt.Engine.UI;
 
 namespace Varnelholt.Desktop.UI;

@@ -46,7 +46,7 @@ internal static class CircleCastQuery
             }
 
             var limit = nearestOnly ? MathF.Min(reach, best) : reach;
-            if (!CircleCastTests.Cast(part, origin, radius, direction, limit, out var t, out var n, out var point, out var inside))
+            if (!CircleSweep.Cast(part, origin, radius, direction, limit, out var t, out var n, out var point, out var inside))
             {
                 continue;
             }

@@ -69,7 +69,7 @@ public abstract class Collider2D : Behaviour
         Refresh();
         foreach (var part in parts)
         {
-            if (OverlapTests.Point(point, part))
+            if (ShapeOverlap.Point(point, part))
             {
                 return true;
             }

@@ -150,7 +150,7 @@ internal static class ContactSolver
         var move = m.circleIsBody ? bodyMove : -bodyMove;
         var length = move.Length();
         var reach = m.circleRadius - Slop;
-        return length > 1e-7f && reach > 0 && RayTests.Circle(m.point0, reach, m.circleCenter, move / length, length, out _, out _, out _);
+        return length > 1e-7f && reach > 0 && RayIntersection.Circle(m.point0, reach, m.circleCenter, move / length, length, out _, out _, out _);
     }
 
     /// <summary>Collects contacts of the body's solid parts within <paramref name="margin"/>.</summary>
@@ -185,7 +185,7 @@ internal static class ContactSolver
                         continue;
                     }
 
-                    if (!ContactTests.Find(part, otherPart, displacement, margin, out var m))
+                    if (!ContactFinder.Find(part, otherPart, displacement, margin, out var m))
                     {
                         continue;
                     }

@@ -24,7 +24,7 @@ internal static class OverlapQuery
         for (var i = 0; i < _candidates.Count && _found.Count < max; i++)
         {
             var part = _candidates[i];
-            if (Admit(part, filter) && OverlapTests.Circle(center, radius, part, out _))
+            if (Admit(part, filter) && ShapeOverlap.Circle(center, radius, part, out _))
             {
                 _found.Add(part.collider);
             }
@@ -50,7 +50,7 @@ internal static class OverlapQuery
         for (var i = 0; i < _candidates.Count && _found.Count < max; i++)
         {
             var part = _candidates[i];
-            if (Admit(part, filter) && OverlapTests.Parts(_box, part))
+            if (Admit(part, filter) && ShapeOverlap.Parts(_box, part))
             {
                 _found.Add(part.collider);
             }
@@ -65,7 +65,7 @@ internal static class OverlapQuery
         for (var i = 0; i < _candidates.Count && _found.Count < max; i++)
         {
             var part = _candidates[i];
-            if (Admit(part, filter) && OverlapTests.Point(point, part))
+            if (Admit(part, filter) && ShapeOverlap.Point(point, part))
             {
                 _found.Add(part.collider);
             }

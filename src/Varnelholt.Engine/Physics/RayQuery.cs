@@ -66,7 +66,7 @@ internal static class RayQuery
         }
 
         part.queryStamp = stamp;
-        if (!filter.Accepts(part.collider) || !RayTests.Cast(part, origin, direction, limit, out var t, out var n, out var inside))
+        if (!filter.Accepts(part.collider) || !RayIntersection.Cast(part, origin, direction, limit, out var t, out var n, out var inside))
         {
             return;
         }
@@ -145,7 +145,7 @@ internal static class RayQuery
         }
 
         part.queryStamp = stamp;
-        if (!filter.Accepts(part.collider) || !RayTests.Cast(part, origin, direction, maxDistance, out var t, out var n, out var inside))
+        if (!filter.Accepts(part.collider) || !RayIntersection.Cast(part, origin, direction, maxDistance, out var t, out var n, out var inside))
         {
             return;
         }

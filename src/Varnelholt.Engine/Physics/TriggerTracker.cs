@@ -131,12 +131,12 @@ internal sealed class TriggerTracker
                 var key = PairKey.Of(c, d);
                 if (_byKey.TryGetValue(key, out var pair))
                 {
-                    if (pair.seenStep != _step && OverlapTests.Parts(part, otherPart))
+                    if (pair.seenStep != _step && ShapeOverlap.Parts(part, otherPart))
                     {
                         pair.seenStep = _step;
                     }
                 }
-                else if (OverlapTests.Parts(part, otherPart))
+                else if (ShapeOverlap.Parts(part, otherPart))
                 {
                     Begin(key, c, d);
                 }

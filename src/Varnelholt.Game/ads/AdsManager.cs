@@ -1,4 +1,4 @@
-namespace Varnelholt.Game.ads;
+namespace Varnelholt.Game;
 
 /// <summary>Schedules interstitials and rewarded videos; kept across scene loads.</summary>
 public class AdsManager : Behaviour

@@ -1,6 +1,4 @@
-using Varnelholt.Game.hero;
-
-namespace Varnelholt.Game.game;
+namespace Varnelholt.Game;
 
 /// <summary>A respawn position and the objects of its section that are reset when the hero respawns here.</summary>
 public class CheckPoint : Behaviour

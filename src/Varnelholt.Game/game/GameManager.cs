@@ -1,7 +1,7 @@
 using System.Collections;
 using Varnelholt.Engine.Rendering;
 
-namespace Varnelholt.Game.game;
+namespace Varnelholt.Game;
 
 /// <summary>Controls one run through a level: the hero, the run counters, checkpoints, finish and game over.</summary>
 public class GameManager : Behaviour

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Varnelholt.Game.game;
+namespace Varnelholt.Game;
 
 /// <summary>The stored key names, how keys are formed, and the four process-wide values of the level being played.</summary>
 public static class GlobalValue

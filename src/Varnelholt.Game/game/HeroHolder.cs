@@ -1,4 +1,4 @@
-namespace Varnelholt.Game.game;
+namespace Varnelholt.Game;
 
 /// <summary>Carries the picked hero from the home scene into every level; the first holder created stays for the whole run.</summary>
 public class HeroHolder : Behaviour

@@ -1,6 +1,4 @@
-using Varnelholt.Game.hero;
-
-namespace Varnelholt.Game.game;
+namespace Varnelholt.Game;
 
 /// <summary>An object that returns to its start state when the hero respawns at the checkpoint it belongs to.</summary>
 public interface IPlayerRespawnListener

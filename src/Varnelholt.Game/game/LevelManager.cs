@@ -1,7 +1,7 @@
 using System.Collections;
 using Varnelholt.Engine.Audio;
 
-namespace Varnelholt.Game.game;
+namespace Varnelholt.Game;
 
 /// <summary>Controls a level scene: world and level from the scene name, checkpoints and their sections, the countdown, unlocking.</summary>
 public class LevelManager : Behaviour

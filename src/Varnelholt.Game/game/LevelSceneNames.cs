@@ -1,4 +1,4 @@
-namespace Varnelholt.Game.game;
+namespace Varnelholt.Game;
 
 /// <summary>Reads world and level back from a level scene name ("World 02-10").</summary>
 public static class LevelSceneNames

@@ -1,4 +1,4 @@
-namespace Varnelholt.Game.game;
+namespace Varnelholt.Game;
 
 /// <summary>The rule of the objects kept across scene loads: the first one created stays, later copies remove themselves.</summary>
 public static class PersistentInstance

@@ -1,4 +1,4 @@
-namespace Varnelholt.Game.game;
+namespace Varnelholt.Game;
 
 /// <summary>Carries the picked pet from the home scene into every level; pet 0 means no pet.</summary>
 public class PetHolder : Behaviour

@@ -1,4 +1,4 @@
-namespace Varnelholt.Game.game;
+namespace Varnelholt.Game;
 
 /// <summary>Development tool: wipes or unlocks all progress, then restarts the scene.</summary>
 public class ResetData : Behaviour

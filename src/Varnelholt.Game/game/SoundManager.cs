@@ -1,6 +1,6 @@
 using Varnelholt.Engine.Audio;
 
-namespace Varnelholt.Game.game;
+namespace Varnelholt.Game;
 
 /// <summary>Plays the scene's music on a looping output and sound effects as overlapping one-shots, at the stored volumes.</summary>
 public class SoundManager : Behaviour

@@ -1,4 +1,4 @@
-namespace Varnelholt.Game.hero;
+namespace Varnelholt.Game;
 
 /// <summary>The camera that follows the hero within the level's bounds.</summary>
 public class CameraFollow : Behaviour

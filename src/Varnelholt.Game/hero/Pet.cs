@@ -1,4 +1,4 @@
-namespace Varnelholt.Game.hero;
+namespace Varnelholt.Game;
 
 /// <summary>A companion that follows the hero; identified among the pickable pets by its id.</summary>
 public class Pet : Behaviour

@@ -1,4 +1,4 @@
-namespace Varnelholt.Game.hero;
+namespace Varnelholt.Game;
 
 /// <summary>The hero the player controls: identity, health ceiling and the entry points the level flow calls.</summary>
 public class Player : Behaviour

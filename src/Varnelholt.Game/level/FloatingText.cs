@@ -1,4 +1,4 @@
-namespace Varnelholt.Game.level;
+namespace Varnelholt.Game;
 
 /// <summary>A rising text on the UI canvas (pickups, damage numbers).</summary>
 public class FloatingText : Behaviour

@@ -6,6 +6,7 @@ using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Runtime;
 
 namespace Varnelholt.Desktop.Tests.Gallery;
 

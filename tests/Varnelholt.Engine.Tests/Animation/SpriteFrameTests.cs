@@ -1,6 +1,7 @@
 using Varnelholt.Engine.Animation;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Runtime;
 
 namespace Varnelholt.Engine.Tests.Animation;
 

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Runtime;
 
 namespace Varnelholt.Engine.Tests.Audio;
 

@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Runtime;
 
 namespace Varnelholt.Engine.Tests.Audio;
 

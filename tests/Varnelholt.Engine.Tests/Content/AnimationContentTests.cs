@@ -2,6 +2,7 @@ using Varnelholt.Engine.Animation;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Runtime;
 
 namespace Varnelholt.Engine.Tests.Content;
 

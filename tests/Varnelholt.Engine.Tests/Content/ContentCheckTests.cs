@@ -1,6 +1,7 @@
 using System.Reflection;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Runtime;
 using Xunit.Abstractions;
 
 namespace Varnelholt.Engine.Tests.Content;

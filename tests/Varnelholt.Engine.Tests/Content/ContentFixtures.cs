@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Runtime;
 
 namespace Varnelholt.Engine.Tests.Content;
 

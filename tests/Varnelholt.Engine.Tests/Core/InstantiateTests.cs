@@ -3,6 +3,7 @@ namespace Varnelholt.Engine.Tests.Core;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Physics;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Runtime;
 
 public sealed class InstantiateTests
 {

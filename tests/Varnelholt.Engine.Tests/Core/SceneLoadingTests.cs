@@ -1,6 +1,7 @@
 namespace Varnelholt.Engine.Tests.Core;
 
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Runtime;
 
 public sealed class SceneLoadingTests
 {

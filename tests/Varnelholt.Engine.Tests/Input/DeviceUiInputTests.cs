@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
+using Varnelholt.Engine.Runtime;
 using Varnelholt.Engine.UI;
 
 namespace Varnelholt.Engine.Tests.Input;

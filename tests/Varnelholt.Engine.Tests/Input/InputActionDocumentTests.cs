@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
+using Varnelholt.Engine.Runtime;
 
 namespace Varnelholt.Engine.Tests.Input;
 

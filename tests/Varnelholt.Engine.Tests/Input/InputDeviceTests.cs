@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
+using Varnelholt.Engine.Runtime;
 using GameInput = Varnelholt.Engine.Input.Input;
 
 namespace Varnelholt.Engine.Tests.Input;

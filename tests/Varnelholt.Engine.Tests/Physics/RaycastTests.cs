@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Runtime;
 using static Varnelholt.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Varnelholt.Engine.Tests.Physics;
@@ -307,7 +308,7 @@ public class RaycastTests
             {
                 foreach (var part in c.parts)
                 {
-                    if (RayTests.Cast(part, origin, direction, 50f, out var t, out _, out _) && t < bestDistance)
+                    if (RayIntersection.Cast(part, origin, direction, 50f, out var t, out _, out _) && t < bestDistance)
                     {
                         bestDistance = t;
                     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Runtime;
 using static Varnelholt.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Varnelholt.Engine.Tests.Physics;

@@ -2,6 +2,7 @@ namespace Varnelholt.Engine.Tests.Rendering;
 
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Runtime;
 
 public sealed class TileRendererTests
 {

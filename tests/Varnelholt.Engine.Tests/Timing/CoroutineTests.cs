@@ -2,6 +2,7 @@ namespace Varnelholt.Engine.Tests.Timing;
 
 using System.Collections;
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Runtime;
 using Varnelholt.Engine.Timing;
 
 public sealed class CoroutineTests

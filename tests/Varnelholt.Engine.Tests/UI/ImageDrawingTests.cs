@@ -2,6 +2,7 @@ namespace Varnelholt.Engine.Tests.UI;
 
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Runtime;
 using Varnelholt.Engine.UI;
 
 public sealed class ImageDrawingTests

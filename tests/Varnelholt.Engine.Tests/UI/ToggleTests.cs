@@ -1,6 +1,7 @@
 namespace Varnelholt.Engine.Tests.UI;
 
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Runtime;
 using Varnelholt.Engine.UI;
 
 public sealed class ToggleTests

@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Runtime;
 
 namespace Varnelholt.Game.Tests.game;
 

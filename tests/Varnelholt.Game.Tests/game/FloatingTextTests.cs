@@ -1,6 +1,5 @@
 using Varnelholt.Engine.Rendering;
-using Varnelholt.Game.level;
-using Varnelholt.Game.ui.level;
+using Varnelholt.Engine.Runtime;
 
 namespace Varnelholt.Game.Tests.game;
 

@@ -1,3 +1,5 @@
+using Varnelholt.Engine.Runtime;
+
 namespace Varnelholt.Game.Tests.game;
 
 public sealed class HolderTests

@@ -1,3 +1,5 @@
+using Varnelholt.Engine.Runtime;
+
 namespace Varnelholt.Game.Tests.game;
 
 /// <summary>A level scene built in code: managers, a placeholder hero, checkpoints and respawn listeners, loaded through the real scene switch.</summary>

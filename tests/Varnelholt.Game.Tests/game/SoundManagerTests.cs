@@ -1,4 +1,5 @@
 using Varnelholt.Engine.Audio;
+using Varnelholt.Engine.Runtime;
 
 namespace Varnelholt.Game.Tests.game;
 

@@ -1,3 +1,5 @@
+using Varnelholt.Engine.Runtime;
+
 namespace Varnelholt.Game.Tests.game;
 
 /// <summary>Progress written by a level reaches the settings file on disk through the scene switch.</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Varnelholt.Engine.Rendering;
 
-namespace Varnelholt.Game.ui.level;
+namespace Varnelholt.Game;
 
 /// <summary>Shows the seconds left on a world text until the level has its full HUD.</summary>
 public class CountdownReadout : Behaviour

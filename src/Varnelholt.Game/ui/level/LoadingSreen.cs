@@ -1,4 +1,4 @@
-namespace Varnelholt.Game.ui.level;
+namespace Varnelholt.Game;
 
 /// <summary>The overlay shown while another scene loads; it stays until the scene is replaced.</summary>
 public class LoadingSreen : Behaviour

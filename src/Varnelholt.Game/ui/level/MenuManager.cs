@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Varnelholt.Game.ui.level;
+namespace Varnelholt.Game;
 
 /// <summary>Switches the in-level screens on and off and starts the run once the start screen has played.</summary>
 public class MenuManager : Behaviour

@@ -1,0 +1,39 @@
+using Varnelholt.Engine.Core;
+using static Raylib_cs.Raylib;
+
+namespace Varnelholt.Desktop.Audio;
+
+/// <summary>Opens the sound device; without one (or with --mute) the game runs silent and says so once.</summary>
+internal sealed class AudioStartup : IDisposable
+{
+    AudioStartup(bool ready) => isReady = ready;
+
+    public bool isReady { get; private set; }
+
+    public static AudioStartup Open(bool mute)
+    {
+        if (mute)
+        {
+            Debug.Log("Audio: muted (--mute)");
+            return new AudioStartup(false);
+        }
+
+        InitAudioDevice();
+        if (!IsAudioDeviceReady())
+        {
+            Debug.Log("Audio: no sound device found; running silent");
+            return new AudioStartup(false);
+        }
+
+        return new AudioStartup(true);
+    }
+
+    public void Dispose()
+    {
+        if (isReady)
+        {
+            CloseAudioDevice();
+            isReady = false;
+        }
+    }
+}

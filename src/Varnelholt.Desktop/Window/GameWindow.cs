@@ -1,0 +1,103 @@
+using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Varnelholt.Desktop.Window;
+
+/// <summary>The resizable game window: borderless fullscreen on F11 or Alt+Enter, remembered size, Escape never quits.</summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const string Title = "Varnelholt";
+
+    int _windowedWidth;
+    int _windowedHeight;
+    bool _open;
+
+    GameWindow(int width, int height)
+    {
+        _windowedWidth = width;
+        _windowedHeight = height;
+        _open = true;
+    }
+
+    public bool isFullScreen => IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The player closed the window (the close button or the system's close shortcut).</summary>
+    public bool closeRequested => WindowShouldClose();
+
+    public static GameWindow Open(WindowPlacement placement)
+    {
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint);
+        InitWindow(placement.width, placement.height, Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window (is there a display? DISPLAY=" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
+        }
+
+        var window = new GameWindow(placement.width, placement.height);
+        SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        SetExitKey(Rl.KeyboardKey.Null);
+        var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        SetTargetFPS(refresh >= 30 ? refresh : 60);
+        if (placement.fullScreen)
+        {
+            window.ToggleFullScreen();
+        }
+
+        window.SyncScreen();
+        Debug.Log($"Window: {GetScreenWidth()}x{GetScreenHeight()}{(window.isFullScreen ? " fullscreen" : "")}");
+        return window;
+    }
+
+    /// <summary>Once a frame before the engine runs: mode toggles, then the size the engine sees.</summary>
+    public void Update()
+    {
+        var altEnter = IsKeyPressed(Rl.KeyboardKey.Enter) && (IsKeyDown(Rl.KeyboardKey.LeftAlt) || IsKeyDown(Rl.KeyboardKey.RightAlt));
+        var requested = Screen.TakeFullScreenRequest(out var wanted) && wanted != isFullScreen;
+        if (IsKeyPressed(Rl.KeyboardKey.F11) || altEnter || requested)
+        {
+            ToggleFullScreen();
+        }
+
+        SyncScreen();
+    }
+
+    void ToggleFullScreen()
+    {
+        if (!isFullScreen)
+        {
+            _windowedWidth = GetScreenWidth();
+            _windowedHeight = GetScreenHeight();
+        }
+
+        ToggleBorderlessWindowed();
+        WindowMemory.Save(placement);
+    }
+
+    void SyncScreen()
+    {
+        if (!isFullScreen && !IsWindowMinimized())
+        {
+            _windowedWidth = GetScreenWidth();
+            _windowedHeight = GetScreenHeight();
+        }
+
+        Screen.SetWindowSize(GetScreenWidth(), GetScreenHeight());
+        Screen.isFullScreen = isFullScreen;
+    }
+
+    /// <summary>The mode and the windowed size (the size to come back to from fullscreen).</summary>
+    public WindowPlacement placement => new(_windowedWidth, _windowedHeight, isFullScreen);
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            WindowMemory.Save(placement);
+            CloseWindow();
+            _open = false;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+
+namespace Varnelholt.Desktop.Window;
+
+/// <summary>The window's mode and windowed size, remembered between runs.</summary>
+internal readonly record struct WindowPlacement(int width, int height, bool fullScreen)
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinWidth = 320;
+    public const int MinHeight = 180;
+
+    public static WindowPlacement Default => new(DefaultWidth, DefaultHeight, false);
+
+    /// <summary>Keeps a remembered size usable: at least the minimum, at most a sane upper bound.</summary>
+    public WindowPlacement Sanitized() => new(
+        width is >= MinWidth and <= 16384 ? width : DefaultWidth,
+        height is >= MinHeight and <= 16384 ? height : DefaultHeight,
+        fullScreen);
+}
