@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Varnelholt.Engine.Core;
 
 /// <summary>Base of everything that lives in a scene: game objects and their components.</summary>
@@ -19,9 +21,9 @@ public abstract class EngineObject
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>True when the reference is set and the object has not been destroyed.</summary>
-    public static bool Exists(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 
-    public static implicit operator bool(EngineObject? obj) => Exists(obj);
+    public static implicit operator bool([NotNullWhen(true)] EngineObject? obj) => Exists(obj);
 
     public static T Instantiate<T>(T original) where T : EngineObject
         => ObjectCopier.Instantiate(original, null, null, null, false);

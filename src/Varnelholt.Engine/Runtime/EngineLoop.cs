@@ -1,5 +1,5 @@
-using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Animation;
+using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
 using Varnelholt.Engine.Timing;

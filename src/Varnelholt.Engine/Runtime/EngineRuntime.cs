@@ -1,7 +1,7 @@
-using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Animation;
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Content;
+using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
 using Varnelholt.Engine.Rendering;

@@ -1,4 +1,5 @@
 using Varnelholt.Engine.Core;
+
 namespace Varnelholt.Engine.Runtime;
 
 /// <summary>Steps the engine without a window, with a fixed frame time: tests and level bots.</summary>

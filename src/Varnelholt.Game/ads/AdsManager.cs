@@ -3,7 +3,9 @@ namespace Varnelholt.Game;
 /// <summary>Schedules interstitials and rewarded videos; kept across scene loads.</summary>
 public class AdsManager : Behaviour
 {
-    public static AdsManager? Instance;
+    static readonly PersistentInstance<AdsManager> instance = new();
+
+    public static AdsManager? Instance => instance.Current;
 
     /// <summary>1: interstitials are shown; any other value: no ads.</summary>
     public int SavedAds
@@ -18,7 +20,7 @@ public class AdsManager : Behaviour
         set => SettingsStore.SetFloat(GlobalValue.AdsFreeCoinsCountdown, value);
     }
 
-    protected override void Awake() => PersistentInstance.Claim(ref Instance, this);
+    protected override void Awake() => instance.Claim(this);
 
     public virtual void ShowAds()
     {

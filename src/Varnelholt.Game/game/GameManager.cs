@@ -14,7 +14,9 @@ public class GameManager : Behaviour
         Finish = 3,
     }
 
-    public static GameManager? Instance;
+    static readonly SceneInstance<GameManager> instance = new();
+
+    public static GameManager? Instance => instance.Current;
 
     public GameState State { get; set; }
 
@@ -58,7 +60,7 @@ public class GameManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        instance.Claim(this);
         State = GameState.Menu;
         Player = FindObjectOfType<Player>();
         SpawnHero();
@@ -78,7 +80,7 @@ public class GameManager : Behaviour
 
     public void SpawnHero()
     {
-        var picked = HeroHolder.Instance ? HeroHolder.Instance!.HeroPicked : null;
+        var picked = HeroHolder.Instance ? HeroHolder.Instance.HeroPicked : null;
         if (picked)
         {
             var placeholder = Player;
@@ -279,7 +281,7 @@ public class GameManager : Behaviour
     public IEnumerator ShowAdsCo(float delay)
     {
         yield return new WaitForSeconds(delay);
-        if (AdsManager.Instance && AdsManager.Instance!.SavedAds == 1)
+        if (AdsManager.Instance && AdsManager.Instance.SavedAds == 1)
         {
             AdsManager.Instance.ShowAds();
         }
@@ -293,7 +295,7 @@ public class GameManager : Behaviour
 
     static void HideAdsNow()
     {
-        if (AdsManager.Instance && AdsManager.Instance!.SavedAds == 1)
+        if (AdsManager.Instance && AdsManager.Instance.SavedAds == 1)
         {
             AdsManager.Instance.HideAds();
         }

@@ -3,14 +3,16 @@ namespace Varnelholt.Game;
 /// <summary>Carries the picked hero from the home scene into every level; the first holder created stays for the whole run.</summary>
 public class HeroHolder : Behaviour
 {
-    public static HeroHolder? Instance;
+    static readonly PersistentInstance<HeroHolder> instance = new();
+
+    public static HeroHolder? Instance => instance.Current;
 
     [NonSerialized] public GameObject? HeroPicked;
     public GameObject[] Heroes = Array.Empty<GameObject>();
 
     protected override void Awake()
     {
-        if (PersistentInstance.Claim(ref Instance, this))
+        if (instance.Claim(this))
         {
             GetPickedHero();
         }

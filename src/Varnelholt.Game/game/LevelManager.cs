@@ -6,7 +6,9 @@ namespace Varnelholt.Game;
 /// <summary>Controls a level scene: world and level from the scene name, checkpoints and their sections, the countdown, unlocking.</summary>
 public class LevelManager : Behaviour
 {
-    public static LevelManager? Instance;
+    static readonly SceneInstance<LevelManager> instance = new();
+
+    public static LevelManager? Instance => instance.Current;
 
     [NonSerialized] public CameraFollow? Camera;
     public bool disableCheckPoint;
@@ -58,7 +60,7 @@ public class LevelManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        instance.Claim(this);
         currentTimer = saveTimerCheckPoint = timer;
         _checkpoints = FindObjectsOfType<CheckPoint>().OrderBy(c => c.transform.position.X).ToList();
         _currentCheckpointIndex = _checkpoints.Count > 0 ? 0 : -1;
@@ -139,7 +141,7 @@ public class LevelManager : Behaviour
         checkpoint.PlayerHitCheckPoint();
         saveTimerCheckPoint = currentTimer;
         PlaySound(soundCheckpoint, soundCheckpointVolume);
-        GameManager.Instance!.SaveCheckPoint();
+        GameManager.Instance?.SaveCheckPoint();
     }
 
     public void StartLevel() => StartCoroutine(CountDownCo());

@@ -3,14 +3,16 @@ namespace Varnelholt.Game;
 /// <summary>Carries the picked pet from the home scene into every level; pet 0 means no pet.</summary>
 public class PetHolder : Behaviour
 {
-    public static PetHolder? Instance;
+    static readonly PersistentInstance<PetHolder> instance = new();
+
+    public static PetHolder? Instance => instance.Current;
 
     [NonSerialized] public GameObject? PetPicked;
     public GameObject[] Pets = Array.Empty<GameObject>();
 
     protected override void Awake()
     {
-        if (PersistentInstance.Claim(ref Instance, this))
+        if (instance.Claim(this))
         {
             GetPickedPet();
         }

@@ -28,11 +28,6 @@ internal sealed class LevelFixture
         Debug.writeToStandardError = false;
         GlobalValue.worldPlaying = GlobalValue.levelPlaying = 1;
         GlobalValue.worldReachedWhenNoLive = GlobalValue.levelReachedWhenNoLive = 1;
-        GameManager.Instance = null;
-        LevelManager.Instance = null;
-        SoundManager.Instance = null;
-        HeroHolder.Instance = null;
-        PetHolder.Instance = null;
     }
 
     public LevelFixture Load()

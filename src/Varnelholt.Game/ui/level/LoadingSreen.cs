@@ -3,11 +3,13 @@ namespace Varnelholt.Game;
 /// <summary>The overlay shown while another scene loads; it stays until the scene is replaced.</summary>
 public class LoadingSreen : Behaviour
 {
-    public static LoadingSreen? Instance;
+    static readonly SceneInstance<LoadingSreen> instance = new();
+
+    public static LoadingSreen? Instance => instance.Current;
 
     protected override void Awake()
     {
-        Instance = this;
+        instance.Claim(this);
         gameObject.SetActive(false);
     }
 
@@ -15,7 +17,7 @@ public class LoadingSreen : Behaviour
     {
         if (Instance)
         {
-            Instance!.gameObject.SetActive(true);
+            Instance.gameObject.SetActive(true);
         }
     }
 }

@@ -5,7 +5,9 @@ namespace Varnelholt.Game;
 /// <summary>Switches the in-level screens on and off and starts the run once the start screen has played.</summary>
 public class MenuManager : Behaviour
 {
-    public static MenuManager? Instance;
+    static readonly SceneInstance<MenuManager> instance = new();
+
+    public static MenuManager? Instance => instance.Current;
 
     public GameObject? GUI;
     public GameObject? GameStart;
@@ -13,7 +15,7 @@ public class MenuManager : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        instance.Claim(this);
         GameStart?.SetActive(true);
         GUI?.SetActive(false);
         LoadingScreen?.SetActive(true);
