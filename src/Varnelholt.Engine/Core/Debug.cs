@@ -17,6 +17,16 @@ public static class Debug
 
     public static void LogError(object? message) => Write("Error: " + message);
 
+    /// <summary>
+    /// One error line to every output, then the exception in full (type, message, stack, inner exceptions) to the log
+    /// file only: whoever reads the log can find the fault, the player never sees a stack trace.
+    /// </summary>
+    public static void LogException(string message, Exception exception)
+    {
+        Write("Error: " + message);
+        _file?.WriteLine(exception.ToString());
+    }
+
     /// <summary>Sends the log to a file as well (the host opens it in the data folder).</summary>
     public static void OpenFile(string path)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Varnelholt.Engine.Storage;
 
 namespace Varnelholt.Engine.Core;
@@ -8,6 +9,7 @@ public static class SceneManager
     static Scene _active = new("Untitled", -1, true);
     static Scene _persistent = new("DontDestroyOnLoad", -1, true);
     static SceneLoadOperation? _pending;
+    static Scene? _building;
 
     /// <summary>Raised before the old scene's objects are destroyed (the settings store saves here).</summary>
     public static event Action<Scene>? sceneUnloading;
@@ -19,44 +21,67 @@ public static class SceneManager
 
     internal static Scene Persistent => _persistent;
 
-    internal static Scene SceneForNewObjects => _active;
+    /// <summary>The scene being built while a load runs (the old one is still active), else the active one.</summary>
+    internal static Scene SceneForNewObjects => _building ?? _active;
 
     public static int sceneCountInBuildSettings => SceneCatalog.Count;
 
-    /// <summary>Loads a scene by name; the switch happens at the end of the current frame.</summary>
-    public static SceneLoadOperation LoadSceneAsync(string sceneName)
+    /// <summary>
+    /// Loads a scene by name; the switch happens at the end of the current frame. A name that is not in the scene list
+    /// is one log line, nothing changes and the result is null.
+    /// </summary>
+    public static SceneLoadOperation? LoadSceneAsync(string sceneName)
     {
         var index = SceneCatalog.IndexOf(sceneName);
         if (index < 0)
         {
-            throw new ArgumentException($"Scene '{sceneName}' is not in the scene list ({string.Join(", ", SceneCatalog.Names)})", nameof(sceneName));
+            Debug.LogError($"{NotListed(sceneName)}; nothing is loaded");
+            return null;
         }
 
-        return LoadSceneAsync(index);
+        return _pending = new SceneLoadOperation(index);
     }
 
-    public static SceneLoadOperation LoadSceneAsync(int buildIndex)
+    /// <inheritdoc cref="LoadSceneAsync(string)"/>
+    public static SceneLoadOperation? LoadSceneAsync(int buildIndex)
     {
         if (buildIndex < 0 || buildIndex >= SceneCatalog.Count)
         {
-            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex} (the list has {SceneCatalog.Count})");
+            Debug.LogError($"{NoIndex(buildIndex)}; nothing is loaded");
+            return null;
         }
 
-        _pending = new SceneLoadOperation(buildIndex);
-        return _pending;
+        return _pending = new SceneLoadOperation(buildIndex);
     }
 
     public static void LoadScene(string sceneName) => LoadSceneAsync(sceneName);
 
     public static void LoadScene(int buildIndex) => LoadSceneAsync(buildIndex);
 
-    /// <summary>Builds a scene at once, outside the frame: for start-up and tests.</summary>
+    /// <summary>
+    /// Builds a scene at once, outside the frame: for start-up and tests. Unlike the loads of a running game this
+    /// throws: an unknown name, or the content error that stopped the build (the previous scene then stays).
+    /// </summary>
     public static void LoadSceneNow(string sceneName)
     {
-        LoadSceneAsync(sceneName);
-        ProcessPendingLoad();
+        var index = SceneCatalog.IndexOf(sceneName);
+        if (index < 0)
+        {
+            throw new ArgumentException(NotListed(sceneName), nameof(sceneName));
+        }
+
+        _pending = null;
+        if (Switch(new SceneLoadOperation(index)) is { } failure)
+        {
+            ExceptionDispatchInfo.Throw(failure);
+        }
     }
 
+    static string NotListed(string sceneName) => $"Scene '{sceneName}' is not in the scene list ({string.Join(", ", SceneCatalog.Names)})";
+
+    static string NoIndex(int buildIndex) => $"No scene with build index {buildIndex} (the scene list has {SceneCatalog.Count})";
+
+    /// <summary>At the end of a frame: the requested switch; a scene that fails to build is one log line and the old one goes on.</summary>
     internal static void ProcessPendingLoad()
     {
         var op = _pending;
@@ -66,23 +91,73 @@ public static class SceneManager
         }
 
         _pending = null;
-        var old = _active;
-        SettingsStore.Save();
-        sceneUnloading?.Invoke(old);
-        foreach (var root in old.GetRootGameObjects())
+        if (Switch(op) is not { } failure)
         {
-            Destruction.DestroyNow(root);
+            return;
         }
 
-        old.isLive = false;
-        _active = new Scene(SceneCatalog.NameAt(op.BuildIndex), op.BuildIndex, true);
+        // A content error names its file and place; the file also gets the stack of anything else.
+        Debug.LogException($"{failure.Message.ReplaceLineEndings(" ")} (scene '{op.sceneName}' not loaded; '{_active.name}' goes on)", failure);
+    }
+
+    /// <summary>
+    /// Builds the new scene before the old one goes, so a build that fails (bad content) leaves the old scene as it
+    /// was; once built, the settings are saved, the old scene's objects are destroyed, and then the new ones wake.
+    /// </summary>
+    static Exception? Switch(SceneLoadOperation op)
+    {
+        var old = _active;
+        var next = new Scene(op.sceneName, op.BuildIndex, true);
         using (Lifecycle.BeginBatch())
         {
-            SceneCatalog.BuilderAt(op.BuildIndex)();
+            _building = next;
+            try
+            {
+                SceneCatalog.BuilderAt(op.BuildIndex)();
+            }
+            catch (Exception e)
+            {
+                // Nothing of it has woken yet: removing what was made leaves no trace.
+                foreach (var root in next.GetRootGameObjects())
+                {
+                    Destruction.DestroyNow(root);
+                }
+
+                next.isLive = false;
+                op.Fail(e.Message);
+                return e;
+            }
+            finally
+            {
+                _building = null;
+            }
+
+            SettingsStore.Save();
+            Raise(sceneUnloading, old, nameof(sceneUnloading));
+            foreach (var root in old.GetRootGameObjects())
+            {
+                Destruction.DestroyNow(root);
+            }
+
+            old.isLive = false;
+            _active = next;
         }
 
         op.Complete();
-        sceneLoaded?.Invoke(_active);
+        Raise(sceneLoaded, _active, nameof(sceneLoaded));
+        return null;
+    }
+
+    static void Raise(Action<Scene>? handlers, Scene scene, string name)
+    {
+        try
+        {
+            handlers?.Invoke(scene);
+        }
+        catch (Exception e)
+        {
+            CallbackFailures.Report(handlers?.Target as Component, name, null, e);
+        }
     }
 
     internal static void MoveToPersistent(GameObject root)
@@ -115,6 +190,7 @@ public static class SceneManager
         _active = new Scene("Untitled", -1, true);
         _persistent = new Scene("DontDestroyOnLoad", -1, true);
         _pending = null;
+        _building = null;
         sceneUnloading = null;
         sceneLoaded = null;
     }

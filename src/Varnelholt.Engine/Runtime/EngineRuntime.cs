@@ -31,6 +31,7 @@ public static class EngineRuntime
         Time.Reset();
         GameRandom.InitState(1);
         Debug.ResetListeners();
+        CallbackFailures.Reset();
         SettingsStore.UseMemory();
         RenderingRuntime.Reset();
         ContentRegistries.Reset();

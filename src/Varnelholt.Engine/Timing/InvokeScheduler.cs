@@ -59,7 +59,14 @@ internal static class InvokeScheduler
                 e.Cancelled = true;
             }
 
-            e.Call();
+            try
+            {
+                e.Call();
+            }
+            catch (Exception error)
+            {
+                CallbackFailures.Report(e.Owner, "Invoke", e.Name, error);
+            }
         }
 
         _pending.RemoveAll(static e => e.Cancelled);
