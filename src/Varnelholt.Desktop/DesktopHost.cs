@@ -28,6 +28,7 @@ internal sealed class DesktopHost : IDisposable
     readonly TextureCache _textures = new();
     readonly FontCache _fonts = new();
     GameWindow? _window;
+    QuitSignals? _signals;
     AudioStartup? _audio;
     RaylibMixer? _mixer;
     WorldRenderer? _world;
@@ -48,15 +49,12 @@ internal sealed class DesktopHost : IDisposable
 
     public void Run()
     {
+        _signals = QuitSignals.Listen();
         StartLog();
         TextureLibrary.contentRoot = ContentRoot.NextToExecutable().FullPath;
         SettingsStore.Use(new FileSettingsBackend(dataFolder, Debug.Log), Debug.Log);
-        RegisterScenes();
+        HostScenes.Register();
         var sceneName = _options.Scene ?? StartScene.Default;
-        if (SceneCatalog.IndexOf(sceneName) < 0)
-        {
-            throw new ArgumentException($"Unknown scene '{sceneName}' (scenes: {string.Join(", ", SceneCatalog.Names)})");
-        }
 
         _input = InputFeeds.Create(_options);
         UiInput.source = DeviceUiInput.instance;
@@ -67,7 +65,7 @@ internal sealed class DesktopHost : IDisposable
         Debug.Log($"Seed: {seed}");
 
         WindowMemory.Open(dataFolder, Debug.Log);
-        _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { fullScreen = true } : WindowMemory.Load());
+        _window = GameWindow.Open(WindowMemory.Load(), _options.FullScreen, _input.usesFixedFrameTime);
         _audio = AudioStartup.Open(_options.Mute);
         if (_audio.isReady)
         {
@@ -91,6 +89,11 @@ internal sealed class DesktopHost : IDisposable
             _mixer?.Update();
         }
 
+        if (_signals.received is { } signal)
+        {
+            Debug.Log($"{signal} received: quitting as if the window were closed");
+        }
+
         Debug.Log($"Quit after {_frame} frames");
     }
 
@@ -109,32 +112,19 @@ internal sealed class DesktopHost : IDisposable
         Debug.Log($"Varnelholt starting; data folder: {dataFolder}");
     }
 
-    /// <summary>The content's scene list first (its order is the build order), then the demonstration scene and the content gallery.</summary>
-    static void RegisterScenes()
-    {
-        GameSetup.Install();
-        var root = ContentRoot.NextToExecutable();
-        if (File.Exists(Path.Combine(root.FullPath, SceneList.DefaultPath)))
-        {
-            var content = new ContentLibrary(root);
-            content.UseAsAssetRoot();
-            var scenes = content.RegisterScenes();
-            Debug.Log($"Scenes: {scenes.Count} from content/{SceneList.DefaultPath}");
-        }
-
-        DemoScene.Register();
-        GalleryScene.Register();
-    }
-
     /// <summary>The engine's drawing step: world picture, window, UI, then present.</summary>
     void Render()
     {
         _frame++;
-        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested;
+        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested || _signals!.received is not null;
         _world!.Render(Camera.main);
 
         BeginDrawing();
-        ClearBackground(Rl.Color.Black);
+        if (!Screen.letterbox.coversWindow)
+        {
+            ClearBackground(Rl.Color.Black);
+        }
+
         _world.Present(Screen.letterbox);
         _screen!.Begin(Screen.width, Screen.height);
         ScreenLayers.DrawAll(_screen);
@@ -171,5 +161,6 @@ internal sealed class DesktopHost : IDisposable
         // After the window has stored its placement, so closing never loses a change.
         SettingsStore.Save();
         _text.Dispose();
+        _signals?.Dispose();
     }
 }

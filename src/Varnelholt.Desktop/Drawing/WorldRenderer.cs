@@ -7,6 +7,10 @@ namespace Varnelholt.Desktop.Drawing;
 /// <summary>Draws what the main camera sees, in sorting order, into the low-resolution world picture, then scales it into the window.</summary>
 internal sealed class WorldRenderer : IDisposable
 {
+    const int GlZero = 0;
+    const int GlSrcAlpha = 0x0302;
+    const int GlFuncAdd = 0x8006;
+
     readonly Rl.RenderTexture2D _target;
     readonly RenderQueue _queue = new();
     readonly TextureCache _textures;
@@ -104,7 +108,12 @@ internal sealed class WorldRenderer : IDisposable
         // Render textures are stored upside down; a negative source height flips them back.
         var source = new Rl.Rectangle(0, 0, WorldTarget.width, -WorldTarget.height);
         var dest = new Rl.Rectangle(box.offsetX, box.offsetY, box.width, box.height);
+
+        // Blended as over black, whatever the window held before: where the picture covers the window it needs no clearing.
+        Rl.Rlgl.SetBlendFactors(GlSrcAlpha, GlZero, GlFuncAdd);
+        BeginBlendMode(Rl.BlendMode.Custom);
         DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Rl.Color.White);
+        EndBlendMode();
     }
 
     public void Dispose()
