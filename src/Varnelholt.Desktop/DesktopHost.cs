@@ -78,6 +78,7 @@ internal sealed class DesktopHost : IDisposable
         _world = new WorldRenderer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
         UI.UiHostSetup.Install(_textures, _fonts, _text);
+        RuntimeTextures.host = _textures;
 
         EngineLoop.frameEnded += OnFrameEnded;
         SceneManager.LoadSceneNow(sceneName);
@@ -161,6 +162,7 @@ internal sealed class DesktopHost : IDisposable
         _input?.Dispose();
         UI.UiHostSetup.Uninstall();
         _world?.Dispose();
+        RuntimeTextures.host = null;
         _textures.Dispose();
         _fonts.Dispose();
         AudioMixer.Use(null);

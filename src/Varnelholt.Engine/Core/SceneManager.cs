@@ -75,6 +75,7 @@ public static class SceneManager
         }
 
         old.isLive = false;
+        old.owned.ReleaseAll();
         _active = new Scene(SceneCatalog.NameAt(op.BuildIndex), op.BuildIndex, true);
         using (Lifecycle.BeginBatch())
         {
@@ -110,6 +111,8 @@ public static class SceneManager
             {
                 Destruction.DestroyNow(root);
             }
+
+            scene.owned.ReleaseAll();
         }
 
         _active = new Scene("Untitled", -1, true);

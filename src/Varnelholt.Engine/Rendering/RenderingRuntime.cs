@@ -10,6 +10,7 @@ internal static class RenderingRuntime
         Screen.Reset();
         TextureLibrary.Reset();
         Texture2D.Reset();
+        RuntimeTextures.Reset();
         Font.Reset();
         RenderDefaults.Reset();
         ScreenLayers.Reset();
