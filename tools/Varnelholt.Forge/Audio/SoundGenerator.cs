@@ -9,8 +9,11 @@ internal sealed class SoundGenerator : IGenerator
     public static readonly string[] Required =
     [
         "jump", "land", "hurt", "death", "coin", "pickup", "shot", "hit", "stomp", "explosion", "click",
-        "tick", "checkpoint", "hurry", "timeup", "levelfinished", "gameover", "wheeltick", "purchase", "break", "spring", "slide",
+        "tick", "checkpoint", "hurry", "timeup", "levelfinished", "gameover", "wheeltick", "purchase", "break", "spring",
     ];
+
+    /// <summary>Sounds that repeat while something lasts (the hero sliding down a wall): they join end to start without a fade.</summary>
+    public static readonly string[] Loops = ["slide"];
 
     public string Name => "sounds";
 
@@ -18,7 +21,7 @@ internal sealed class SoundGenerator : IGenerator
     {
         IReadOnlyList<string> files = sources.List("sounds", ".json");
         var names = files.Select(f => Path.GetFileNameWithoutExtension(f)).ToHashSet(StringComparer.Ordinal);
-        foreach (string r in Required)
+        foreach (string r in Required.Concat(Loops))
         {
             if (!names.Contains(r))
             {
