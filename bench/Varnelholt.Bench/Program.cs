@@ -1,11 +1,17 @@
 using Varnelholt.Bench;
 
-// Usage: Varnelholt.Bench [rays|interleaved|step|frames|all]
+// Usage: Varnelholt.Bench [rays|casts|interleaved|step|frames|all]
 var which = args.Length > 0 ? args[0] : "all";
 var known = false;
 if (which is "rays" or "all")
 {
     RayBenchmark.Run();
+    known = true;
+}
+
+if (which is "casts" or "all")
+{
+    CastBenchmark.Run();
     known = true;
 }
 
@@ -29,7 +35,7 @@ if (which is "frames" or "all")
 
 if (!known)
 {
-    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, interleaved, step, frames, all.");
+    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, casts, interleaved, step, frames, all.");
     return 2;
 }
 

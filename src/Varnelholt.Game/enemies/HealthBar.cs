@@ -1,24 +1,21 @@
 namespace Varnelholt.Game;
 
-/// <summary>A plain bar: its fill is scaled along x by the share of health left.</summary>
+/// <summary>A bar in the level showing the health its owner writes into it; the foreground shrinks toward its pivot.</summary>
 public class HealthBar : Behaviour
 {
-    public Transform? fill;
-    [NonSerialized] public float maxHealth;
-    [NonSerialized] public float currentHealth;
+    public Transform? forceGroundSprite;
+    public float maxHealth = 1f;
+    public float currentHealth = 1f;
 
-    protected override void LateUpdate()
+    bool _warnedNoMaximum;
+
+    protected override void Update()
     {
-        if (!fill)
+        if (!forceGroundSprite)
         {
             return;
         }
 
-        var share = maxHealth > 0 ? Mathf.Clamp01(currentHealth / maxHealth) : 0;
-        var scale = fill.localScale;
-        if (scale.X != share)
-        {
-            fill.localScale = new Vector3(share, scale.Y, scale.Z);
-        }
+        forceGroundSprite.localScale = new Vector3(HealthBarScale.Of(currentHealth, maxHealth, this, ref _warnedNoMaximum), 1, 1);
     }
 }
