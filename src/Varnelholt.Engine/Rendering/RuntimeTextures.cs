@@ -6,7 +6,7 @@ namespace Varnelholt.Engine.Rendering;
 /// </summary>
 public static class RuntimeTextures
 {
-    /// <summary>Frees the host's copies of released textures; null when nothing holds copies (tests, tools).</summary>
+    /// <summary>Frees the host's copies of released textures (installed through <c>HostServices.Textures</c>); null when nothing holds copies.</summary>
     public static ITextureHost? host { get; set; }
 
     /// <summary>Textures made in code that are held by an object or a scene (not released).</summary>

@@ -12,7 +12,7 @@ public sealed class RuntimeTextureTests
     public RuntimeTextureTests()
     {
         EngineRuntime.Reset();
-        RuntimeTextures.host = host;
+        HostServices.Use(new HeadlessHost { Textures = host });
     }
 
     /// <summary>Makes a 1x1 texture and a sprite from it when it wakes, as a fading overlay does.</summary>
