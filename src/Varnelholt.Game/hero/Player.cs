@@ -1,3 +1,5 @@
+using Varnelholt.Engine.Rendering;
+
 namespace Varnelholt.Game;
 
 /// <summary>The hero the player controls: identity, health ceiling and the entry points the level flow calls.</summary>
@@ -5,6 +7,7 @@ public class Player : Behaviour
 {
     public int heroID = 1;
     public int maxHealth = 100;
+    public Sprite? bulletImage;
 
     /// <summary>True while the hero takes input and damage (between a respawn and a death or finish).</summary>
     public bool isPlaying { get; private set; }
