@@ -20,7 +20,7 @@ internal static class RenderingModule
         Texture2D.Reset();
         Font.Reset();
         RenderDefaults.Reset();
-        ScreenLayers.Reset();
         SpriteSheets.Reset();
+        WorldDrawing.Reset();
     }
 }
