@@ -84,6 +84,7 @@ internal sealed class DesktopHost : IDisposable
             UiInput = DeviceUiInput.instance,
             TextMeasurer = new RaylibTextMeasurer(_fonts, _text),
             PlatformName = DesktopServices.SystemName,
+            Textures = _textures,
         };
         HostServices.Use(_services);
         _window.Report(_services);

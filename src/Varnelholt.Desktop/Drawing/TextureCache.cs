@@ -4,12 +4,18 @@ using Rl = Raylib_cs;
 
 namespace Varnelholt.Desktop.Drawing;
 
-/// <summary>The graphics-card copies of engine textures, made on first draw and refreshed when pixels change.</summary>
-internal sealed unsafe class TextureCache : IDisposable
+/// <summary>
+/// The graphics-card copies of engine textures, made on first draw and refreshed when pixels change. Copies of
+/// textures made in code are freed when the engine releases them with their owner.
+/// </summary>
+internal sealed unsafe class TextureCache : ITextureHost, IDisposable
 {
     readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     Texture2D? _last;
     Entry _lastEntry;
+
+    /// <summary>Copies on the graphics card now.</summary>
+    public int Count => _entries.Count;
 
     public Rl.Texture2D Get(Texture2D texture)
     {
@@ -29,6 +35,10 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             entry = new Entry(Upload(texture), texture.updateCount);
             _entries.Add(texture, entry);
+            if (texture.isReadable)
+            {
+                RuntimeTextures.Uploaded(texture);
+            }
         }
         else if (entry.UpdateCount != texture.updateCount && texture.isReadable)
         {
@@ -79,6 +89,21 @@ internal sealed unsafe class TextureCache : IDisposable
 
         SetTextureFilter(native, texture.filterMode.ToRaylib());
         return native;
+    }
+
+    /// <summary>Frees the copy of a texture whose owner is gone and forgets the texture.</summary>
+    public void Release(Texture2D texture)
+    {
+        if (!_entries.Remove(texture, out var entry))
+        {
+            return;
+        }
+
+        UnloadTexture(entry.Native);
+        if (ReferenceEquals(texture, _last))
+        {
+            _last = null;
+        }
     }
 
     public void Dispose()

@@ -73,6 +73,7 @@ public static class SceneManager
         }
 
         old.isLive = false;
+        old.owned.ReleaseAll();
         _active = new Scene(SceneCatalog.NameAt(op.BuildIndex), op.BuildIndex, true);
         using (Lifecycle.BeginBatch())
         {
@@ -108,6 +109,8 @@ public static class SceneManager
             {
                 Destruction.DestroyNow(root);
             }
+
+            scene.owned.ReleaseAll();
         }
 
         _active = new Scene("Untitled", -1, true);

@@ -18,6 +18,7 @@ internal static class RenderingModule
         Screen.Reset();
         TextureLibrary.Reset();
         Texture2D.Reset();
+        RuntimeTextures.Reset();
         Font.Reset();
         RenderDefaults.Reset();
         SpriteSheets.Reset();

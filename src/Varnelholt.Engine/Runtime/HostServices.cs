@@ -36,6 +36,9 @@ public abstract class HostServices
     /// <summary>What the UI's event system reads; null means no devices (the UI draws, nothing reacts).</summary>
     public IUiInput? UiInput { get; init; }
 
+    /// <summary>Holds the graphics-card copies of textures made in code and frees them when they are released; null holds none.</summary>
+    public ITextureHost? Textures { get; init; }
+
     /// <summary>Measures UI text as the host draws it.</summary>
     public ITextMeasurer TextMeasurer { get; init; } = FixedWidthTextMeasurer.instance;
 
@@ -73,6 +76,7 @@ public abstract class HostServices
         AudioMixer.Use(host.Audio);
         UI.UiInput.source = host.UiInput;
         UiHost.textMeasurer = host.TextMeasurer;
+        RuntimeTextures.host = host.Textures;
     }
 
     /// <summary>
