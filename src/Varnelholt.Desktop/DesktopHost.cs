@@ -3,6 +3,7 @@ using Varnelholt.Desktop.Demo;
 using Varnelholt.Desktop.Drawing;
 using Varnelholt.Desktop.Gallery;
 using Varnelholt.Desktop.Input;
+using Varnelholt.Desktop.Services;
 using Varnelholt.Desktop.UI;
 using Varnelholt.Desktop.Window;
 using Varnelholt.Engine.Audio;
@@ -30,10 +31,11 @@ internal sealed class DesktopHost : IDisposable
     GameWindow? _window;
     AudioStartup? _audio;
     RaylibMixer? _mixer;
-    WorldRenderer? _world;
+    RaylibWorldDrawer? _world;
     RaylibScreenDrawer? _screen;
     IInputFeed? _input;
     FrameClock? _clock;
+    DesktopServices? _services;
     int _frame;
     bool _quit;
 
@@ -49,8 +51,7 @@ internal sealed class DesktopHost : IDisposable
     public void Run()
     {
         StartLog();
-        TextureLibrary.contentRoot = ContentRoot.NextToExecutable().FullPath;
-        SettingsStore.Use(new FileSettingsBackend(dataFolder, Debug.Log), Debug.Log);
+        var settings = new FileSettingsBackend(dataFolder, Debug.Log);
         RegisterScenes();
         var sceneName = _options.Scene ?? StartScene.Default;
         if (SceneCatalog.IndexOf(sceneName) < 0)
@@ -59,7 +60,6 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _input = InputFeeds.Create(_options);
-        UiInput.source = DeviceUiInput.instance;
         var seed = _input.recordedSeed ?? _options.Seed ?? Environment.TickCount;
         GameRandom.InitState(seed);
         _input.Begin(seed);
@@ -72,12 +72,22 @@ internal sealed class DesktopHost : IDisposable
         if (_audio.isReady)
         {
             _mixer = new RaylibMixer();
-            AudioMixer.Use(_mixer);
         }
 
-        _world = new WorldRenderer(_textures, _fonts, _text);
+        _world = new RaylibWorldDrawer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
-        UI.UiHostSetup.Install(_textures, _fonts, _text);
+        _services = new DesktopServices
+        {
+            ContentRoot = ContentRoot.NextToExecutable().FullPath,
+            Settings = settings,
+            Audio = (IAudioMixer?)_mixer ?? SilentMixer.instance,
+            UiInput = DeviceUiInput.instance,
+            TextMeasurer = new RaylibTextMeasurer(_fonts, _text),
+            PlatformName = DesktopServices.SystemName,
+            Textures = _textures,
+        };
+        HostServices.Use(_services);
+        _window.Report(_services);
 
         EngineLoop.frameEnded += OnFrameEnded;
         SceneManager.LoadSceneNow(sceneName);
@@ -85,7 +95,7 @@ internal sealed class DesktopHost : IDisposable
 
         while (!_quit)
         {
-            _window.Update();
+            _window.Update(_services);
             _input.Poll(Screen.letterbox);
             EngineLoop.RunFrame(_clock.Next(), _render);
             _mixer?.Update();
@@ -130,15 +140,14 @@ internal sealed class DesktopHost : IDisposable
     void Render()
     {
         _frame++;
-        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested;
-        _world!.Render(Camera.main);
+        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested || _services!.QuitRequested;
+        var world = _world!;
+        WorldDrawing.Draw(Camera.main, world);
 
         BeginDrawing();
         ClearBackground(Rl.Color.Black);
-        _world.Present(Screen.letterbox);
-        _screen!.Begin(Screen.width, Screen.height);
-        ScreenLayers.DrawAll(_screen);
-        _screen.End();
+        world.Present(Screen.letterbox);
+        ScreenLayers.DrawAll(_screen!);
         if (last && _options.ScreenshotPath is { } shot)
         {
             Screenshot.Save(shot);
@@ -159,11 +168,14 @@ internal sealed class DesktopHost : IDisposable
     {
         EngineLoop.frameEnded -= OnFrameEnded;
         _input?.Dispose();
-        UI.UiHostSetup.Uninstall();
+        if (_services is not null)
+        {
+            HostServices.Release(_services);
+        }
+
         _world?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
-        AudioMixer.Use(null);
         _mixer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();

@@ -45,9 +45,9 @@ public class MenuManager : Behaviour
         GameManager.Instance?.StartGame();
     }
 
-    public void Gamefinish() => StartCoroutine(OpenAfterCo(GameFinishPopup, 2f));
+    public virtual void Gamefinish() => StartCoroutine(OpenAfterCo(GameFinishPopup, 2f));
 
-    public void Gameover() => StartCoroutine(OpenAfterCo(GameOverPopup, 2f));
+    public virtual void Gameover() => StartCoroutine(OpenAfterCo(GameOverPopup, 2f));
 
     IEnumerator OpenAfterCo(GameObject? template, float time)
     {
