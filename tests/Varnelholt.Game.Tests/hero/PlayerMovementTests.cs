@@ -13,7 +13,7 @@ public sealed class PlayerMovementTests
     public PlayerMovementTests()
     {
         LevelFixture.ResetProgram();
-        AudioMixer.Use(_mixer);
+        HostServices.Use(new HeadlessHost { Audio = _mixer });
         new GameObject("SoundManager").AddComponent<SoundManager>();
         TestHero.Block(-50, -1, 50, 0);
     }
