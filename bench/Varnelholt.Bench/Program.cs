@@ -1,6 +1,6 @@
 using Varnelholt.Bench;
 
-// Usage: Varnelholt.Bench [rays|interleaved|step|frames|all]
+// Usage: Varnelholt.Bench [rays|interleaved|step|frames|save|all]
 var which = args.Length > 0 ? args[0] : "all";
 var known = false;
 if (which is "rays" or "all")
@@ -27,9 +27,15 @@ if (which is "frames" or "all")
     known = true;
 }
 
+if (which is "save" or "all")
+{
+    SaveBenchmark.Run();
+    known = true;
+}
+
 if (!known)
 {
-    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, interleaved, step, frames, all.");
+    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, interleaved, step, frames, save, all.");
     return 2;
 }
 
