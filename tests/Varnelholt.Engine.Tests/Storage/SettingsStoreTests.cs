@@ -32,7 +32,22 @@ public sealed class SettingsStoreTests : IDisposable
         return backend;
     }
 
-    private string OnDisk() => SettingsStates.Load(folder.Path);
+    /// <summary>What settings.json holds once the writer is done with every save so far.</summary>
+    private string OnDisk()
+    {
+        SettingsStore.Flush();
+        return SettingsStates.Load(folder.Path);
+    }
+
+    /// <summary>How many writes reached the disk, once the writer is done with every save so far.</summary>
+    private int FileWrites
+    {
+        get
+        {
+            SettingsStore.Flush();
+            return fileWrites;
+        }
+    }
 
     [Fact]
     public void Entries_keep_their_type_and_missing_or_mistyped_reads_give_the_default()
@@ -77,28 +92,28 @@ public sealed class SettingsStoreTests : IDisposable
     {
         UseFile();
         SettingsStore.Tick(100);
-        Assert.Equal(0, fileWrites);
+        Assert.Equal(0, FileWrites);
 
         // The first change after a quiet spell goes out at once.
         SettingsStore.SetInt("Coins", 1);
         SettingsStore.Tick(100);
-        Assert.Equal(1, fileWrites);
+        Assert.Equal(1, FileWrites);
 
         SettingsStore.SetInt("Coins", 2);
         SettingsStore.Tick(100.5);
         SettingsStore.SetFloat("musicVolume", 0.5f);
         SettingsStore.Tick(101.99);
-        Assert.Equal(1, fileWrites);
+        Assert.Equal(1, FileWrites);
         Assert.Equal("Coins=int:1", OnDisk());
 
         SettingsStore.Tick(102);
-        Assert.Equal(2, fileWrites);
+        Assert.Equal(2, FileWrites);
         Assert.Equal("Coins=int:2;musicVolume=float:0.5", OnDisk());
 
         // Nothing changed: nothing to write, however long it has been.
         SettingsStore.SetInt("Coins", 2);
         SettingsStore.Tick(200);
-        Assert.Equal(2, fileWrites);
+        Assert.Equal(2, FileWrites);
     }
 
     [Fact]
@@ -110,7 +125,7 @@ public sealed class SettingsStoreTests : IDisposable
         SettingsStore.Save();
         Assert.Equal("Coins=int:1", OnDisk());
         SettingsStore.Save();
-        Assert.Equal(1, fileWrites);
+        Assert.Equal(1, FileWrites);
 
         SettingsStore.SetInt("Coins", 2);
         SettingsStore.Tick(0.5);
@@ -139,9 +154,11 @@ public sealed class SettingsStoreTests : IDisposable
         failWith = new IOException("No space left on device");
         SettingsStore.SetInt("Coins", 5);
         SettingsStore.Tick(10);
+        SettingsStore.Flush();
         SettingsStore.Tick(11);
         SettingsStore.Tick(12);
         SettingsStore.Save();
+        SettingsStore.Flush();
 
         var line = Assert.Single(log);
         Assert.Contains("No space left on device", line);
@@ -150,9 +167,9 @@ public sealed class SettingsStoreTests : IDisposable
 
         failWith = null;
         SettingsStore.Tick(13);
-        Assert.Equal(0, fileWrites);
+        Assert.Equal(0, FileWrites);
         SettingsStore.Tick(14);
-        Assert.Equal(1, fileWrites);
+        Assert.Equal(1, FileWrites);
         Assert.Equal("Coins=int:5", OnDisk());
         Assert.Single(log);
     }
