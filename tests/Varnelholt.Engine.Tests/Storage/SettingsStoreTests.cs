@@ -10,7 +10,7 @@ public sealed class SettingsStoreTests : IDisposable
     private int fileWrites;
     private Exception? failWith;
 
-    public SettingsStoreTests() => SettingsStore.UseMemory();
+    public SettingsStoreTests() => SettingsStore.Use(new MemorySettingsBackend(), log.Add);
 
     public void Dispose()
     {
@@ -71,6 +71,14 @@ public sealed class SettingsStoreTests : IDisposable
         SettingsStore.SetFloat("Coins", 2.5f);
         Assert.Equal(2.5f, SettingsStore.GetFloat("Coins"));
         Assert.Equal(-3, SettingsStore.GetInt("Coins", -3));
+
+        // Each mistyped key is named once, however often it is read; missing keys are not mistakes.
+        Assert.Equal(
+            [
+                "Settings key \"Coins\" holds an int, not a float: reading the default",
+                "Settings key \"musicVolume\" holds a float, not an int: reading the default",
+            ],
+            log);
     }
 
     [Fact]
@@ -147,11 +155,19 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(File.Exists(folder.File("settings.json")));
     }
 
-    [Fact]
-    public void A_failed_write_is_logged_once_and_retried_after_the_interval()
+    [Theory]
+    [InlineData("io", "Could not save settings: No space left on device (will keep trying)")]
+    [InlineData("access", "Could not save settings: Access to the path is denied. (will keep trying)")]
+    [InlineData("bug", "Could not save settings: InvalidOperationException: not expected (will keep trying)")]
+    public void A_failed_write_is_logged_once_and_retried_after_the_interval(string failure, string expected)
     {
         UseFile();
-        failWith = new IOException("No space left on device");
+        failWith = failure switch
+        {
+            "io" => new IOException("No space left on device"),
+            "access" => new UnauthorizedAccessException("Access to the path is denied."),
+            _ => new InvalidOperationException("not expected"),
+        };
         SettingsStore.SetInt("Coins", 5);
         SettingsStore.Tick(10);
         SettingsStore.Flush();
@@ -160,8 +176,7 @@ public sealed class SettingsStoreTests : IDisposable
         SettingsStore.Save();
         SettingsStore.Flush();
 
-        var line = Assert.Single(log);
-        Assert.Contains("No space left on device", line);
+        Assert.Equal(expected, Assert.Single(log));
         Assert.Equal(5, SettingsStore.GetInt("Coins"));
         Assert.Equal(SettingsStates.Empty, OnDisk());
 
