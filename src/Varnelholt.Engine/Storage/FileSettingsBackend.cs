@@ -39,6 +39,7 @@ public sealed class FileSettingsBackend : ISettingsBackend
         Directory.CreateDirectory(folder);
         RemoveLeftovers();
         Load();
+        WarmUp();
     }
 
     /// <summary>
@@ -103,6 +104,21 @@ public sealed class FileSettingsBackend : ISettingsBackend
         if (failure is not null)
             entries.IsDirty = true;
         return true;
+    }
+
+    /// <summary>
+    /// Does the one-time work of a save while loading, so the first real save (often in the first frame of a fresh
+    /// install) does not: loading the hash and the text encoder (about 20 ms when cold) and starting the thread
+    /// pool the writer runs on (about 4 ms).
+    /// </summary>
+    private static void WarmUp()
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static (object? _) => { }, null, preferLocal: false);
+        // Enough entries, of both types, for the sort and the text to take their usual paths.
+        var sample = new SettingsEntries();
+        for (var i = 0; i < 24; i++)
+            sample.Set("warm-up " + (char)('z' - i), i % 2 == 0 ? SettingsEntry.FromInt(i) : SettingsEntry.FromFloat(i / 3f));
+        SettingsFileFormat.Serialize(sample.Sorted());
     }
 
     private void RemoveLeftovers()
