@@ -1,11 +1,23 @@
 using Varnelholt.Bench;
 
-// Usage: Varnelholt.Bench [rays|interleaved|step|frames|save|all]
+// Usage: Varnelholt.Bench [rays|casts|invoke|interleaved|step|frames|replay|save|all]
 var which = args.Length > 0 ? args[0] : "all";
 var known = false;
 if (which is "rays" or "all")
 {
     RayBenchmark.Run();
+    known = true;
+}
+
+if (which is "casts" or "all")
+{
+    CastBenchmark.Run();
+    known = true;
+}
+
+if (which is "invoke" or "all")
+{
+    InvokeBenchmark.Run();
     known = true;
 }
 
@@ -27,6 +39,12 @@ if (which is "frames" or "all")
     known = true;
 }
 
+if (which is "replay" or "all")
+{
+    ReplayBenchmark.Run();
+    known = true;
+}
+
 if (which is "save" or "all")
 {
     SaveBenchmark.Run();
@@ -35,7 +53,7 @@ if (which is "save" or "all")
 
 if (!known)
 {
-    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, interleaved, step, frames, save, all.");
+    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, casts, invoke, interleaved, step, frames, replay, save, all.");
     return 2;
 }
 

@@ -30,7 +30,7 @@ public static class SettingsStore
     /// switching never drops them. <paramref name="log"/> receives the lines about failed saves and mistyped
     /// reads (default: the debug log).
     /// </summary>
-    public static void Use(ISettingsBackend backend, Action<string>? log = null)
+    internal static void Use(ISettingsBackend backend, Action<string>? log = null)
     {
         ArgumentNullException.ThrowIfNull(backend);
         Save();
@@ -43,7 +43,7 @@ public static class SettingsStore
     }
 
     /// <summary>Installs a fresh in-memory backend (the default; nothing reaches the disk).</summary>
-    public static void UseMemory() => Use(new MemorySettingsBackend());
+    internal static void UseMemory() => Use(new MemorySettingsBackend());
 
     public static bool HasKey(string key) => backend.HasKey(key);
 
