@@ -33,7 +33,7 @@ internal sealed class DesktopHost : IDisposable
     bool _canSave;
     AudioStartup? _audio;
     RaylibMixer? _mixer;
-    WorldRenderer? _world;
+    RaylibWorldDrawer? _world;
     RaylibScreenDrawer? _screen;
     IInputFeed? _input;
     FrameClock? _clock;
@@ -76,9 +76,8 @@ internal sealed class DesktopHost : IDisposable
             _mixer = new RaylibMixer();
         }
 
-        _world = new WorldRenderer(_textures, _fonts, _text);
+        _world = new RaylibWorldDrawer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
-        UI.UiHostSetup.Install(_textures, _fonts, _text);
         _services = new DesktopServices
         {
             ContentRoot = ContentRoot.NextToExecutable().FullPath,
@@ -147,15 +146,14 @@ internal sealed class DesktopHost : IDisposable
     {
         _frame++;
         var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested || _services!.QuitRequested;
-        _world!.Render(Camera.main);
+        var world = _world!;
+        WorldDrawing.Draw(Camera.main, world);
 
         BeginDrawing();
         ClearBackground(Rl.Color.Black);
-        _world.Present(Screen.letterbox);
-        _screen!.Begin(Screen.width, Screen.height);
-        ScreenLayers.DrawAll(_screen);
-        _notice?.Draw(_screen, GetTime());
-        _screen.End();
+        world.Present(Screen.letterbox);
+        ScreenLayers.DrawAll(_screen!);
+        _notice?.Draw(_screen!, GetTime());
         if (last && _options.ScreenshotPath is { } shot)
         {
             Screenshot.Save(shot);
@@ -184,7 +182,6 @@ internal sealed class DesktopHost : IDisposable
             HostServices.Release(_services);
         }
 
-        UI.UiHostSetup.Uninstall();
         _world?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.UI;
 
 namespace Varnelholt.Desktop.UI;
 
@@ -23,7 +24,7 @@ internal sealed class HostNotice
 
     public bool isOver { get; private set; }
 
-    /// <summary>Draws the notice near the bottom of the window; <paramref name="now"/> is real time in seconds.</summary>
+    /// <summary>Draws the notice near the bottom of the window, over every screen layer; <paramref name="now"/> is real time in seconds.</summary>
     public void Draw(IScreenDrawer drawer, double now)
     {
         if (isOver)
@@ -44,12 +45,18 @@ internal sealed class HostNotice
         }
 
         var alpha = (float)Math.Clamp(left / FadeSeconds, 0, 1);
-        var size = drawer.height >= 1080 ? 30f : 20f;
-        var measured = drawer.MeasureText(_text, null, size);
+        var size = Screen.height >= 1080 ? 30f : 20f;
+        var width = UiHost.textMeasurer.MeasureWidth(_text, null, size);
         var pad = size * 0.6f;
-        var band = new Rect((drawer.width - measured.X) / 2 - pad, size * 2, measured.X + 2 * pad, measured.Y + 2 * pad);
-        drawer.FillRect(band, Band.WithAlpha(Band.a * alpha));
-        drawer.FillRect(new Rect(band.x, band.y + band.height - 2, band.width, 2), Edge.WithAlpha(alpha));
-        drawer.DrawText(_text, null, size, new Vector2(band.x + pad, band.y + band.height - pad), Ink.WithAlpha(alpha));
+
+        // One line of text is as high as its size.
+        var band = new Rect((Screen.width - width) / 2 - pad, size * 2, width + 2 * pad, size + 2 * pad);
+        Fill(drawer, band, Band.WithAlpha(Band.a * alpha));
+        Fill(drawer, new Rect(band.x, band.yMax - 2, band.width, 2), Edge.WithAlpha(alpha));
+        var line = new Rect(band.x + pad, band.y + pad, width, size);
+        drawer.DrawText(_text, null, size, new UiQuad(line, line.center, 0f, false, false), Ink.WithAlpha(alpha));
     }
+
+    static void Fill(IScreenDrawer drawer, Rect rect, Color color) =>
+        drawer.DrawQuad(null, default, new UiQuad(rect, rect.center, 0f, false, false), color);
 }
