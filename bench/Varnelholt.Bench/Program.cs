@@ -1,6 +1,6 @@
 using Varnelholt.Bench;
 
-// Usage: Varnelholt.Bench [rays|casts|interleaved|step|frames|all]
+// Usage: Varnelholt.Bench [rays|casts|invoke|interleaved|step|frames|all]
 var which = args.Length > 0 ? args[0] : "all";
 var known = false;
 if (which is "rays" or "all")
@@ -12,6 +12,12 @@ if (which is "rays" or "all")
 if (which is "casts" or "all")
 {
     CastBenchmark.Run();
+    known = true;
+}
+
+if (which is "invoke" or "all")
+{
+    InvokeBenchmark.Run();
     known = true;
 }
 
@@ -35,7 +41,7 @@ if (which is "frames" or "all")
 
 if (!known)
 {
-    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, casts, interleaved, step, frames, all.");
+    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, casts, invoke, interleaved, step, frames, all.");
     return 2;
 }
 

@@ -3,6 +3,7 @@ using Varnelholt.Desktop.Demo;
 using Varnelholt.Desktop.Drawing;
 using Varnelholt.Desktop.Gallery;
 using Varnelholt.Desktop.Input;
+using Varnelholt.Desktop.Services;
 using Varnelholt.Desktop.UI;
 using Varnelholt.Desktop.Window;
 using Varnelholt.Engine.Audio;
@@ -34,6 +35,7 @@ internal sealed class DesktopHost : IDisposable
     RaylibScreenDrawer? _screen;
     IInputFeed? _input;
     FrameClock? _clock;
+    DesktopServices? _services;
     int _frame;
     bool _quit;
 
@@ -49,8 +51,7 @@ internal sealed class DesktopHost : IDisposable
     public void Run()
     {
         StartLog();
-        TextureLibrary.contentRoot = ContentRoot.NextToExecutable().FullPath;
-        SettingsStore.Use(new FileSettingsBackend(dataFolder, Debug.Log), Debug.Log);
+        var settings = new FileSettingsBackend(dataFolder, Debug.Log);
         RegisterScenes();
         var sceneName = _options.Scene ?? StartScene.Default;
         if (SceneCatalog.IndexOf(sceneName) < 0)
@@ -59,7 +60,6 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _input = InputFeeds.Create(_options);
-        UiInput.source = DeviceUiInput.instance;
         var seed = _input.recordedSeed ?? _options.Seed ?? Environment.TickCount;
         GameRandom.InitState(seed);
         _input.Begin(seed);
@@ -72,12 +72,23 @@ internal sealed class DesktopHost : IDisposable
         if (_audio.isReady)
         {
             _mixer = new RaylibMixer();
-            AudioMixer.Use(_mixer);
         }
 
         _world = new WorldRenderer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
         UI.UiHostSetup.Install(_textures, _fonts, _text);
+        _services = new DesktopServices
+        {
+            ContentRoot = ContentRoot.NextToExecutable().FullPath,
+            Settings = settings,
+            Audio = (IAudioMixer?)_mixer ?? SilentMixer.instance,
+            UiInput = DeviceUiInput.instance,
+            TextMeasurer = new RaylibTextMeasurer(_fonts, _text),
+            PlatformName = DesktopServices.SystemName,
+            Textures = _textures,
+        };
+        HostServices.Use(_services);
+        _window.Report(_services);
 
         EngineLoop.frameEnded += OnFrameEnded;
         SceneManager.LoadSceneNow(sceneName);
@@ -85,7 +96,7 @@ internal sealed class DesktopHost : IDisposable
 
         while (!_quit)
         {
-            _window.Update();
+            _window.Update(_services);
             _input.Poll(Screen.letterbox);
             EngineLoop.RunFrame(_clock.Next(), _render);
             _mixer?.Update();
@@ -130,7 +141,7 @@ internal sealed class DesktopHost : IDisposable
     void Render()
     {
         _frame++;
-        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested;
+        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested || _services!.QuitRequested;
         _world!.Render(Camera.main);
 
         BeginDrawing();
@@ -159,11 +170,15 @@ internal sealed class DesktopHost : IDisposable
     {
         EngineLoop.frameEnded -= OnFrameEnded;
         _input?.Dispose();
+        if (_services is not null)
+        {
+            HostServices.Release(_services);
+        }
+
         UI.UiHostSetup.Uninstall();
         _world?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
-        AudioMixer.Use(null);
         _mixer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();

@@ -4,12 +4,19 @@ using Rl = Raylib_cs;
 
 namespace Varnelholt.Desktop.Drawing;
 
-/// <summary>The graphics-card copies of engine textures, made on first draw and refreshed when pixels change.</summary>
-internal sealed unsafe class TextureCache : IDisposable
+/// <summary>
+/// The graphics-card copies of engine textures, made on first draw and refreshed when pixels change. Copies of
+/// textures made in code are freed when the engine releases them with their owner; their slots are reused.
+/// </summary>
+internal sealed unsafe class TextureCache : ITextureHost, IDisposable
 {
     readonly List<Rl.Texture2D> _textures = new();
     readonly List<int> _versions = new();
-    readonly List<Texture2D> _owners = new();
+    readonly List<Texture2D?> _owners = new();
+    readonly Stack<int> _freeSlots = new();
+
+    /// <summary>Copies on the graphics card now.</summary>
+    public int Count => _owners.Count - _freeSlots.Count;
 
     public Rl.Texture2D Get(Texture2D texture)
     {
@@ -65,26 +72,59 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         SetTextureFilter(native, texture.filterMode.ToRaylib());
-        var slot = _textures.Count;
-        _textures.Add(native);
-        _versions.Add(texture.version);
-        _owners.Add(texture);
+        int slot;
+        if (_freeSlots.Count > 0)
+        {
+            slot = _freeSlots.Pop();
+            _textures[slot] = native;
+            _versions[slot] = texture.version;
+            _owners[slot] = texture;
+        }
+        else
+        {
+            slot = _textures.Count;
+            _textures.Add(native);
+            _versions.Add(texture.version);
+            _owners.Add(texture);
+        }
+
         texture.hostSlot = slot;
+        if (texture.pixels is not null)
+        {
+            RuntimeTextures.Uploaded(texture);
+        }
+
         return slot;
+    }
+
+    /// <summary>Frees the copy of a texture whose owner is gone and forgets the texture.</summary>
+    public void Release(Texture2D texture)
+    {
+        var slot = texture.hostSlot;
+        if (slot < 0 || slot >= _owners.Count || !ReferenceEquals(_owners[slot], texture))
+        {
+            return;
+        }
+
+        UnloadTexture(_textures[slot]);
+        _textures[slot] = default;
+        _owners[slot] = null;
+        _freeSlots.Push(slot);
+        texture.hostSlot = -1;
     }
 
     public void Dispose()
     {
-        foreach (var t in _textures)
+        for (var i = 0; i < _owners.Count; i++)
         {
-            UnloadTexture(t);
+            if (_owners[i] is { } owner)
+            {
+                UnloadTexture(_textures[i]);
+                owner.hostSlot = -1;
+            }
         }
 
-        foreach (var o in _owners)
-        {
-            o.hostSlot = -1;
-        }
-
+        _freeSlots.Clear();
         _textures.Clear();
         _versions.Clear();
         _owners.Clear();

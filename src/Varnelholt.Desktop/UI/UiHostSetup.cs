@@ -9,12 +9,10 @@ internal static class UiHostSetup
     public static void Install(TextureCache textures, FontCache fonts, NativeText text)
     {
         UiHost.painter = new RaylibUiPainter(textures, fonts, text);
-        UiHost.textMeasurer = new RaylibTextMeasurer(fonts, text);
     }
 
     public static void Uninstall()
     {
         UiHost.painter = null;
-        UiHost.textMeasurer = FixedWidthTextMeasurer.instance;
     }
 }

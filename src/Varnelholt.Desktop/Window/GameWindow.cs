@@ -1,5 +1,5 @@
+using Varnelholt.Desktop.Services;
 using Varnelholt.Engine.Core;
-using Varnelholt.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using Rl = Raylib_cs;
 
@@ -51,18 +51,22 @@ internal sealed class GameWindow : IDisposable
         return window;
     }
 
-    /// <summary>Once a frame before the engine runs: mode toggles, then the size the engine sees.</summary>
-    public void Update()
+    /// <summary>Once a frame before the engine runs: mode toggles, then the size, mode and focus the engine sees.</summary>
+    public void Update(DesktopServices services)
     {
         var altEnter = IsKeyPressed(Rl.KeyboardKey.Enter) && (IsKeyDown(Rl.KeyboardKey.LeftAlt) || IsKeyDown(Rl.KeyboardKey.RightAlt));
-        var requested = Screen.TakeFullScreenRequest(out var wanted) && wanted != isFullScreen;
+        var requested = services.TakeFullScreenSwitch(out var wanted) && wanted != isFullScreen;
         if (IsKeyPressed(Rl.KeyboardKey.F11) || altEnter || requested)
         {
             ToggleFullScreen();
         }
 
         SyncScreen();
+        Report(services);
     }
+
+    /// <summary>Tells the engine the window's size, mode and focus.</summary>
+    public void Report(DesktopServices services) => services.ReportWindowState(GetScreenWidth(), GetScreenHeight(), isFullScreen, IsWindowFocused());
 
     void ToggleFullScreen()
     {
@@ -83,9 +87,6 @@ internal sealed class GameWindow : IDisposable
             _windowedWidth = GetScreenWidth();
             _windowedHeight = GetScreenHeight();
         }
-
-        Screen.SetWindowSize(GetScreenWidth(), GetScreenHeight());
-        Screen.isFullScreen = isFullScreen;
     }
 
     /// <summary>The mode and the windowed size (the size to come back to from fullscreen).</summary>

@@ -1,5 +1,3 @@
-using Varnelholt.Engine.Timing;
-
 namespace Varnelholt.Engine.Core;
 
 /// <summary>Calls the entry points of components in the documented order and keeps the per-frame lists.</summary>
@@ -112,8 +110,7 @@ internal static class Lifecycle
                 Disable(c);
                 if (c is Behaviour b)
                 {
-                    CoroutineScheduler.StopAll(b);
-                    InvokeScheduler.CancelAll(b);
+                    ModuleHooks.behaviourStopped?.Invoke(b);
                 }
             }
         }

@@ -1,5 +1,3 @@
-using Varnelholt.Engine.Storage;
-
 namespace Varnelholt.Engine.Core;
 
 /// <summary>Loads scenes from the scene list and knows the active one.</summary>
@@ -9,7 +7,7 @@ public static class SceneManager
     static Scene _persistent = new("DontDestroyOnLoad", -1, true);
     static SceneLoadOperation? _pending;
 
-    /// <summary>Raised before the old scene's objects are destroyed (the settings store saves here).</summary>
+    /// <summary>Raised before the old scene's objects are destroyed.</summary>
     public static event Action<Scene>? sceneUnloading;
 
     /// <summary>Raised after a new scene has been built and woken.</summary>
@@ -67,7 +65,7 @@ public static class SceneManager
 
         _pending = null;
         var old = _active;
-        SettingsStore.Save();
+        ModuleHooks.sceneSwitching?.Invoke();
         sceneUnloading?.Invoke(old);
         foreach (var root in old.GetRootGameObjects())
         {
@@ -75,6 +73,7 @@ public static class SceneManager
         }
 
         old.isLive = false;
+        old.owned.ReleaseAll();
         _active = new Scene(SceneCatalog.NameAt(op.BuildIndex), op.BuildIndex, true);
         using (Lifecycle.BeginBatch())
         {
@@ -110,6 +109,8 @@ public static class SceneManager
             {
                 Destruction.DestroyNow(root);
             }
+
+            scene.owned.ReleaseAll();
         }
 
         _active = new Scene("Untitled", -1, true);

@@ -24,7 +24,7 @@ public static class SettingsStore
     /// Installs a backend. Unsaved changes of the previous one are saved first so switching never drops them.
     /// <paramref name="log"/> receives the line written when a save fails (default: standard error).
     /// </summary>
-    public static void Use(ISettingsBackend backend, Action<string>? log = null)
+    internal static void Use(ISettingsBackend backend, Action<string>? log = null)
     {
         ArgumentNullException.ThrowIfNull(backend);
         Save();
@@ -35,7 +35,7 @@ public static class SettingsStore
     }
 
     /// <summary>Installs a fresh in-memory backend (the default; nothing reaches the disk).</summary>
-    public static void UseMemory() => Use(new MemorySettingsBackend());
+    internal static void UseMemory() => Use(new MemorySettingsBackend());
 
     public static bool HasKey(string key) => backend.HasKey(key);
 

@@ -7,7 +7,7 @@ public static class UiHost
     public static IUiPainter? painter { get; set; }
 
     /// <summary>Measures text for layout and wrapping; a rough fixed-width stand-in until the host sets its own.</summary>
-    public static ITextMeasurer textMeasurer { get; set; } = FixedWidthTextMeasurer.instance;
+    public static ITextMeasurer textMeasurer { get; internal set; } = FixedWidthTextMeasurer.instance;
 
     internal static void Reset()
     {

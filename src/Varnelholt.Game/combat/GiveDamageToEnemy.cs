@@ -2,7 +2,7 @@ using Varnelholt.Engine.Physics;
 
 namespace Varnelholt.Game;
 
-/// <summary>Beside a hero bullet: hurts whatever damage receiver the bullet touches.</summary>
+/// <summary>Hurts whatever damage receiver the owner (a hero bullet) touches.</summary>
 public class GiveDamageToEnemy : Behaviour
 {
     public bool isDestroyWhenHitEnemy;

@@ -112,11 +112,11 @@ public class LevelManager : Behaviour
         var player = GameManager.Instance?.Player;
         if (_currentCheckpointIndex != -1 && player)
         {
-            _checkpoints[_currentCheckpointIndex].SpawnPlayer(player!);
+            _checkpoints[_currentCheckpointIndex].SpawnPlayer(player);
         }
         else if (player)
         {
-            var p = player!.transform.position;
+            var p = player.transform.position;
             _startPosition = new Vector2(p.X, p.Y);
         }
     }
@@ -131,7 +131,7 @@ public class LevelManager : Behaviour
         }
 
         var checkpoint = _checkpoints[next];
-        if (Vector3.Distance(checkpoint.transform.position, player!.transform.position) >= 0.5f)
+        if (Vector3.Distance(checkpoint.transform.position, player.transform.position) >= 0.5f)
         {
             return;
         }
@@ -210,7 +210,7 @@ public class LevelManager : Behaviour
     {
         if (Camera)
         {
-            Camera!.isFollowing = false;
+            Camera.isFollowing = false;
         }
     }
 
@@ -221,7 +221,7 @@ public class LevelManager : Behaviour
         {
             if (player)
             {
-                _checkpoints[_currentCheckpointIndex].SpawnPlayer(player!);
+                _checkpoints[_currentCheckpointIndex].SpawnPlayer(player);
             }
         }
         else
@@ -232,7 +232,7 @@ public class LevelManager : Behaviour
 
         if (Camera)
         {
-            Camera!.isFollowing = true;
+            Camera.isFollowing = true;
         }
 
         currentTimer = saveTimerCheckPoint;

@@ -43,7 +43,7 @@ public class ResetData : Behaviour
 
         if (soundManager)
         {
-            SoundManager.PlaySfx(soundManager!.soundClick);
+            SoundManager.PlaySfx(soundManager.soundClick);
         }
     }
 }

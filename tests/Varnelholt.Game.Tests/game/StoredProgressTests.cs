@@ -10,12 +10,12 @@ public sealed class StoredProgressTests : IDisposable
     public StoredProgressTests()
     {
         LevelFixture.ResetProgram();
-        SettingsStore.Use(new FileSettingsBackend(_folder, _ => { }));
+        HostServices.Use(new HeadlessHost { Settings = new FileSettingsBackend(_folder, _ => { }) });
     }
 
     public void Dispose()
     {
-        SettingsStore.UseMemory();
+        EngineRuntime.Reset();
         Directory.Delete(_folder, true);
     }
 

@@ -12,13 +12,13 @@ public class CountdownReadout : Behaviour
     protected override void Update()
     {
         var level = LevelManager.Instance;
-        if (!level || !label || level!.currentTimer == _shown)
+        if (!level || !label || level.currentTimer == _shown)
         {
             return;
         }
 
         // Only when the value changes, so the label costs nothing in the frames between.
         _shown = level.currentTimer;
-        label!.text = "TIME " + _shown.ToString("000", CultureInfo.InvariantCulture);
+        label.text = "TIME " + _shown.ToString("000", CultureInfo.InvariantCulture);
     }
 }
