@@ -8,10 +8,23 @@ public partial class SimpleProjectile
     protected override void OnCollideOther(Collider2D other)
     {
         SoundManager.PlaySfx(soundHitNothing, soundHitNothingVolume);
-        if (GetComponent<GiveDamageToEnemy>() is { } toEnemy)
+        if (GetComponent<GiveDamageToPlayer>() is { } toPlayer)
+        {
+            HitHero(toPlayer, other);
+        }
+        else if (GetComponent<GiveDamageToEnemy>() is { } toEnemy)
         {
             HitEnemy(toEnemy, other);
         }
+    }
+
+    /// <summary>An enemy shot spends what the hero had left; a dead hero (health 0 or less) absorbs nothing, so the budget never grows.</summary>
+    void HitHero(GiveDamageToPlayer toPlayer, Collider2D other)
+    {
+        var absorbs = Math.Max(GameManager.Instance is { } game ? game.Health : 0, 0);
+        var rest = toPlayer.Damage - absorbs;
+        toPlayer.damage(other);
+        SpendBudget(toPlayer.Damage = Math.Max(rest, 0));
     }
 
     void HitEnemy(GiveDamageToEnemy toEnemy, Collider2D other)

@@ -12,6 +12,7 @@ public class TrainingDummy : Behaviour, ICanTakeDamage
 {
     public int maxHealth = 100;
     public float refillDelay = 1.5f;
+    public GameObject? HitEffect;
     public GameObject? HealthBarToSpawn;
     public Vector2 HealthBarOffset = new(0, 1.35f);
     public AudioClip? hitSound;
@@ -53,6 +54,11 @@ public class TrainingDummy : Behaviour, ICanTakeDamage
         ShowHealth();
         SoundManager.PlaySfx(hitSound, hitSoundVolume);
         _anim?.SetTrigger("hit");
+        if (HitEffect)
+        {
+            Instantiate(HitEffect, transform.position, Quaternion.Identity);
+        }
+
         var lost = old - Math.Max(currentHealth, 0);
         var at = transform.position;
         GameManager.Instance?.ShowFloatingText("-" + lost.ToString(CultureInfo.InvariantCulture), new Vector2(at.X, at.Y + 0.5f), "#16EC93");

@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Runtime;
 using Varnelholt.Game.Tests.game;
 
 namespace Varnelholt.Game.Tests.combat;
@@ -15,7 +16,7 @@ internal sealed class ShotRange
     {
         LevelFixture.ResetProgram();
         GameSetup.Install();
-        AudioMixer.Use(mixer);
+        HostServices.Use(new HeadlessHost { Audio = mixer });
         SceneCatalog.Register("Range", () => new GameObject("SoundManager").AddComponent<SoundManager>());
         SceneManager.LoadSceneNow("Range");
     }
@@ -65,7 +66,16 @@ internal class Target : Behaviour, ICanTakeDamage
 {
     public readonly List<float> hits = new();
 
-    public virtual void TakeDamage(float damage, Vector2 force, GameObject instigator) => hits.Add(damage);
+    public event Action<(Vector2 Force, GameObject Instigator)>? struck;
+
+    public virtual void TakeDamage(float damage, Vector2 force, GameObject instigator)
+    {
+        hits.Add(damage);
+        struck?.Invoke((force, instigator));
+    }
+
+    /// <summary>Takes the receiver off, leaving a plain solid object (a wall).</summary>
+    public void RemoveReceiver() => DestroyImmediate(this);
 }
 
 /// <summary>A target with health that its hits lower, as the enemies have; at 0 it dies and stops colliding.</summary>

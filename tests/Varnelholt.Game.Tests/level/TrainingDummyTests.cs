@@ -67,14 +67,17 @@ public sealed class TrainingDummyTests
 
         Assert.False(shot);
         Assert.Equal(80, Dummy.currentHealth);
-        var effect = Assert.Single(EngineObject.FindObjectsOfType<AutoDestroy>(), e => e.name.Contains("Effect"));
-        Assert.InRange(effect.transform.position.X, 5, 6);
+        // One where the shot ended, one from the dummy itself.
+        var effects = EngineObject.FindObjectsOfType<AutoDestroy>().Where(e => e.name.Contains("Effect")).ToList();
+        Assert.Equal(2, effects.Count);
+        Assert.All(effects, e => Assert.InRange(e.transform.position.X, 5, 6));
     }
 
     [Fact]
     public void The_orb_turns_toward_a_dummy_above_its_path()
     {
-        var orb = EngineObject.Instantiate(_library.LoadTemplate("templates/projectiles/orb.json"), new Vector3(3, -0.8f, 0), Quaternion.Identity);
+        _dummy.transform.position = new Vector3(6, 3, 0);
+        var orb = EngineObject.Instantiate(_library.LoadTemplate("templates/projectiles/orb.json"), new Vector3(3, 1.2f, 0), Quaternion.Identity);
         orb.GetComponent<SimpleProjectile>()!.Initialize(null, Vector2.UnitX, Vector2.Zero);
         orb.GetComponent<GiveDamageToEnemy>()!.Damage = 20;
 
