@@ -31,7 +31,7 @@ internal sealed class DesktopHost : IDisposable
     GameWindow? _window;
     AudioStartup? _audio;
     RaylibMixer? _mixer;
-    WorldRenderer? _world;
+    RaylibWorldDrawer? _world;
     RaylibScreenDrawer? _screen;
     IInputFeed? _input;
     FrameClock? _clock;
@@ -74,9 +74,8 @@ internal sealed class DesktopHost : IDisposable
             _mixer = new RaylibMixer();
         }
 
-        _world = new WorldRenderer(_textures, _fonts, _text);
+        _world = new RaylibWorldDrawer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
-        UI.UiHostSetup.Install(_textures, _fonts, _text);
         _services = new DesktopServices
         {
             ContentRoot = ContentRoot.NextToExecutable().FullPath,
@@ -142,14 +141,13 @@ internal sealed class DesktopHost : IDisposable
     {
         _frame++;
         var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested || _services!.QuitRequested;
-        _world!.Render(Camera.main);
+        var world = _world!;
+        WorldDrawing.Draw(Camera.main, world);
 
         BeginDrawing();
         ClearBackground(Rl.Color.Black);
-        _world.Present(Screen.letterbox);
-        _screen!.Begin(Screen.width, Screen.height);
-        ScreenLayers.DrawAll(_screen);
-        _screen.End();
+        world.Present(Screen.letterbox);
+        ScreenLayers.DrawAll(_screen!);
         if (last && _options.ScreenshotPath is { } shot)
         {
             Screenshot.Save(shot);
@@ -175,7 +173,6 @@ internal sealed class DesktopHost : IDisposable
             HostServices.Release(_services);
         }
 
-        UI.UiHostSetup.Uninstall();
         _world?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
