@@ -186,7 +186,7 @@ public sealed class Text : Graphic
         }
     }
 
-    internal override void Paint(IUiPainter painter, in UiEntry entry, Color color)
+    internal override void Paint(IScreenDrawer painter, in UiEntry entry, Color color)
     {
         var scale = UiPaint.UnitScale(entry.localToScreen);
         if (scale < 0.001f || string.IsNullOrEmpty(text))

@@ -188,8 +188,8 @@ internal static class UiFrame
 
     static int _drawnFrame = -1;
 
-    /// <summary>Draws one canvas's graphics through the host's painter, after one fresh layout per frame.</summary>
-    internal static void Draw(Canvas canvas, IUiPainter painter)
+    /// <summary>Draws one canvas's graphics through the host's screen drawer, after one fresh layout per frame.</summary>
+    internal static void Draw(Canvas canvas, IScreenDrawer painter)
     {
         if (_drawnFrame != Time.frameCount)
         {

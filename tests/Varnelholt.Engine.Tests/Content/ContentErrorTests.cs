@@ -48,6 +48,12 @@ public sealed class ContentErrorTests
         // The file itself.
         { "templates/invalid-json.json", "content/templates/invalid-json.json: line 1, column 15: invalid JSON: ',' is an invalid start of a property name. Expected a '\"'" },
         { "templates/duplicate-key.json", "content/templates/duplicate-key.json: $.name: the key 'name' appears twice" },
+        { "templates/lone-surrogate.json", "content/templates/lone-surrogate.json: $.name: the text holds a lone UTF-16 surrogate escape \\udc00 (write the character itself, or both halves of its pair)" },
+        { "templates/lone-surrogate-key.json", "content/templates/lone-surrogate-key.json: $: key 2 holds a lone UTF-16 surrogate escape \\ud83d (write the character itself, or both halves of its pair)" },
+        { "templates/sheet-surrogate.json", "content/templates/sheet-surrogate.json: $.components[0].look.sprite: cannot load sprite 'sprites/surrogate.sheet.json': $.sprites[1].name: the text holds a lone UTF-16 surrogate escape \\ud800 (write the character itself, or both halves of its pair)" },
+        { "templates/newline-key.json", "content/templates/newline-key.json: $.components[0]['move Speed']: unknown field 'move Speed' on TestHero (did you mean 'moveSpeed'?)" },
+        { "templates/nul-in-path.json", "content/templates/nul-in-path.json: $.components[0].bullet.template: path 'templates/a\\u0000b.json' holds the character U+0000, which file names cannot hold" },
+        { "templates/huge-number.json", "content/templates/huge-number.json: $.position[0]: 1e39 is out of range for float" },
         // Scenes, events and the scene list.
         { "scenes/unknown-operation.json", "content/scenes/unknown-operation.json: $.objects[1].components[0].onClick[0].method: unknown operation 'OnPaly' taking one argument on 'Menu' (did you mean 'OnPlay'?)" },
         { "scenes/bad-argument.json", "content/scenes/bad-argument.json: $.objects[1].components[0].onClick[0].argument: expected a number, got \"two\"" },
@@ -64,6 +70,15 @@ public sealed class ContentErrorTests
         { "levels/tileset-leaves-content.tmj", "content/levels/tileset-leaves-content.tmj: $.tilesets[0].source: path '../../outside.tsj' leaves the content folder" },
         { "levels/ellipse-shape.tmj", "content/tilesets/ellipse.tsj: $.tiles[0].objectgroup.objects[0]: ellipse collision shapes are not supported; draw rectangles or polygons" },
         { "levels/bad-layer-property.tmj", "content/levels/bad-layer-property.tmj: $.layers[0].properties[0]: unknown layer property 'soild' (tile layers know solid, layer, oneWayLayer, tag, sortingOrder, sortingLayer) (did you mean 'solid'?)" },
+        { "levels/lone-surrogate.tmj", "content/levels/lone-surrogate.tmj: $.layers[0].name: the text holds a lone UTF-16 surrogate escape \\ud800 (write the character itself, or both halves of its pair)" },
+        { "levels/layer-offset.tmj", "content/levels/layer-offset.tmj: $.layers[0].x: a tile layer of a fixed-size map starts at x 0, y 0, got x 3" },
+        { "levels/huge-map.tmj", "content/levels/huge-map.tmj: $: the map is 65536x65536 tiles; a map holds at most 1048576 cells" },
+        { "levels/zero-tile-size.tmj", "content/levels/zero-tile-size.tmj: $.tilewidth: tilewidth must be from 1 to 1024 pixels, got 0" },
+        { "levels/negative-spacing.tmj", "content/levels/negative-spacing.tmj: $.tilesets[0].spacing: spacing must be from 0 to 1024, got -16" },
+        { "levels/huge-offset.tmj", "content/levels/huge-offset.tmj: $.layers[0].offsetx: 1e39 is out of range (numbers go up to 3.4e38)" },
+        { "levels/far-chunks.tmj", "content/levels/far-chunks.tmj: $.layers[0].chunks[1]: this chunk at x 16777200, y 0 makes the map span 16777216x16 cells; a map holds at most 1048576 cells" },
+        { "levels/zlib-bomb.tmj", "content/levels/zlib-bomb.tmj: $.layers[0].data: tile data inflates to more than the 8 bytes that 2 tiles need" },
+        { "levels/many-layers.tmj", "content/levels/many-layers.tmj: $.layers[256]: the map has more than 256 layers" },
         { "levels/one-way-layer.tmj", "content/levels/one-way-layer.tmj: $.properties[1].value: unknown layer 'Clouds' for one-way platforms (name it in the project's layers or set the property oneWayLayer)" },
         // Level settings and placed objects.
         { "levels/no-base.tmj", "content/levels/no-base.tmj: $: the map has no property 'base' naming its level base scene (e.g. scenes/LevelBase.json)" },

@@ -1,4 +1,4 @@
-namespace Varnelholt.Engine.Rendering;
+namespace Varnelholt.Engine.UI;
 
 /// <summary>Something drawn over the world at window resolution each frame: UI canvases, overlays.</summary>
 public interface IScreenLayer

@@ -1,12 +1,9 @@
-using Varnelholt.Engine.Rendering;
-using static Raylib_cs.Raylib;
+namespace Varnelholt.Engine.Rendering;
 
-namespace Varnelholt.Desktop.Drawing;
-
-/// <summary>Draws a line renderer segment by segment, widths and colours blended along it, round joints on thick lines.</summary>
-internal static class LineDrawing
+/// <summary>A line renderer segment by segment, widths and colours blended along it, round joints on thick lines.</summary>
+internal static class LineFeed
 {
-    public static void Draw(in TargetView view, LineRenderer r)
+    public static void Draw(in WorldView view, LineRenderer r, IWorldDrawer drawer)
     {
         var n = r.positionCount;
         var segments = r.loop ? n : n - 1;
@@ -17,11 +14,11 @@ internal static class LineDrawing
             var a = view.ToTarget(r.WorldPoint(i));
             var b = view.ToTarget(r.WorldPoint((i + 1) % n));
             var width = MathF.Max(1f, r.WidthAt(t) * view.pixelsPerUnit);
-            var color = (r.ColorAt(t) * material).ToRaylib();
-            DrawLineEx(a, b, width, color);
+            var color = r.ColorAt(t) * material;
+            drawer.DrawLine(a, b, width, color);
             if (width > 2f && (i + 1 < n || r.loop))
             {
-                DrawCircleV(b, width / 2f, color);
+                drawer.DrawDisc(b, width / 2f, color);
             }
         }
     }

@@ -1,9 +1,7 @@
-using Varnelholt.Engine.Rendering;
-
-namespace Varnelholt.Desktop.Drawing;
+namespace Varnelholt.Engine.Rendering;
 
 /// <summary>The camera's mapping from world units to pixels of the world picture, snapped to whole pixels so art does not shimmer.</summary>
-internal readonly struct TargetView
+internal readonly struct WorldView
 {
     public readonly float left;
     public readonly float top;
@@ -11,7 +9,7 @@ internal readonly struct TargetView
     public readonly Vector2 cameraPosition;
     public readonly Rect view;
 
-    public TargetView(Camera camera)
+    public WorldView(Camera camera)
     {
         pixelsPerUnit = camera.targetPixelsPerUnit;
         var view = camera.viewRect;

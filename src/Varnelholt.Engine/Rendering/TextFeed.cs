@@ -1,17 +1,13 @@
-using Varnelholt.Engine.Rendering;
-using static Raylib_cs.Raylib;
+namespace Varnelholt.Engine.Rendering;
 
-namespace Varnelholt.Desktop.Drawing;
-
-/// <summary>Draws world text into the world picture, line by line for alignment, without allocating.</summary>
-internal static unsafe class TextDrawing
+/// <summary>World text as lines of the world picture, placed by anchor and aligned, without allocating.</summary>
+internal static class TextFeed
 {
-    public static void Draw(in TargetView view, TextMesh r, FontCache fonts, NativeText native)
+    public static void Draw(in WorldView view, TextMesh r, IWorldDrawer drawer)
     {
-        var font = fonts.Get(r.font);
+        var font = r.font;
         var t = r.transform;
         var size = MathF.Max(1f, r.worldGlyphHeight * MathF.Abs(t.lossyScale.Y) * view.pixelsPerUnit);
-        var spacing = FontCache.Spacing(font, size);
         var lineAdvance = size * r.lineSpacing;
         var text = r.text.AsSpan();
 
@@ -19,7 +15,7 @@ internal static unsafe class TextDrawing
         var widest = 0f;
         foreach (var line in text.EnumerateLines())
         {
-            widest = MathF.Max(widest, MeasureTextEx(font, native.Encode(line), size, spacing).X);
+            widest = MathF.Max(widest, drawer.MeasureText(line, font, size));
             lines++;
         }
 
@@ -28,18 +24,17 @@ internal static unsafe class TextDrawing
         var at = view.ToTarget(t.position);
         var left = MathF.Round(at.X - pivot.X * widest);
         var y = MathF.Round(at.Y - (1f - pivot.Y) * blockHeight);
-        var tint = (r.color * r.effectiveMaterial.color).ToRaylib();
+        var tint = r.color * r.effectiveMaterial.color;
         foreach (var line in text.EnumerateLines())
         {
-            var encoded = native.Encode(line);
             var x = left;
             if (r.alignment != TextAlignment.Left)
             {
-                var w = MeasureTextEx(font, encoded, size, spacing).X;
+                var w = drawer.MeasureText(line, font, size);
                 x += MathF.Round((widest - w) * (r.alignment == TextAlignment.Center ? 0.5f : 1f));
             }
 
-            DrawTextEx(font, encoded, new Vector2(x, y), size, spacing, tint);
+            drawer.DrawText(line, font, size, new Vector2(x, y), tint);
             y += lineAdvance;
         }
     }

@@ -1,13 +1,9 @@
-using Varnelholt.Engine.Rendering;
-using static Raylib_cs.Raylib;
-using Rl = Raylib_cs;
+namespace Varnelholt.Engine.Rendering;
 
-namespace Varnelholt.Desktop.Drawing;
-
-/// <summary>Draws the cells of a tile layer that the camera sees, with Tiled's flips, on whole pixels so tiles meet without seams.</summary>
-internal static class TileDrawing
+/// <summary>The cells of a tile layer that the camera sees, as quads with Tiled's flips, on whole pixels so tiles meet without seams.</summary>
+internal static class TileFeed
 {
-    public static void Draw(in TargetView view, TileRenderer r, TextureCache textures)
+    public static void Draw(in WorldView view, TileRenderer r, IWorldDrawer drawer)
     {
         var set = r.tileset!;
         var (x0, y0, x1, y1) = r.VisibleCells(view.view, view.cameraPosition);
@@ -16,7 +12,7 @@ internal static class TileDrawing
         var ppu = view.pixelsPerUnit;
         var cellW = r.cellSize.X * ppu;
         var cellH = r.cellSize.Y * ppu;
-        var tint = (r.color * r.effectiveMaterial.color).ToRaylib();
+        var tint = r.color * r.effectiveMaterial.color;
         var cells = r.cells;
         var width = r.width;
         for (var y = y0; y < y1; y++)
@@ -34,28 +30,17 @@ internal static class TileDrawing
                 var left = MathF.Round(at.X + x * cellW);
                 var w = sprite.rect.width / sprite.pixelsPerUnit * ppu;
                 var h = sprite.rect.height / sprite.pixelsPerUnit * ppu;
-                var source = RaylibConvert.SourceRect(sprite);
+                var source = WorldQuad.SourceOf(sprite);
                 var turn = TileOrientation.For(TileRenderer.FlipOf(cell));
-                if (turn.mirrorX)
-                {
-                    source.Width = -source.Width;
-                }
-
-                if (turn.mirrorY)
-                {
-                    source.Height = -source.Height;
-                }
-
-                var texture = textures.Get(sprite.texture);
                 if (!turn.quarterTurn)
                 {
-                    DrawTexturePro(texture, source, new Rl.Rectangle(left, bottom - h, w, h), Vector2.Zero, 0f, tint);
+                    drawer.DrawQuad(new WorldQuad(sprite.texture, source, new Rect(left, bottom - h, w, h), Vector2.Zero, 0f, turn.mirrorX, turn.mirrorY, tint, sprite));
                 }
                 else
                 {
                     // A quarter turn about the centre: the picture then covers h by w, still resting on the cell's bottom-left.
                     var centre = new Vector2(left + h / 2, bottom - w / 2);
-                    DrawTexturePro(texture, source, new Rl.Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), 90f, tint);
+                    drawer.DrawQuad(new WorldQuad(sprite.texture, source, new Rect(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), 90f, turn.mirrorX, turn.mirrorY, tint, sprite));
                 }
             }
         }

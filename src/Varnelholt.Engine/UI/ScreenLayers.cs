@@ -1,4 +1,4 @@
-namespace Varnelholt.Engine.Rendering;
+namespace Varnelholt.Engine.UI;
 
 /// <summary>The layers the host draws over the world each frame, in their order (equal orders: first registered first).</summary>
 public static class ScreenLayers

@@ -3,8 +3,9 @@ using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Engine.UI;
 
-/// <summary>Draws what the canvases lay out; the host implements it. Everything is in screen coordinates (window pixels, origin bottom-left, y up).</summary>
-public interface IUiPainter
+/// <summary>Draws at window resolution over the world picture: what the canvases lay out, and overlays. The host implements it.</summary>
+/// <remarks>Everything is in screen coordinates: window pixels, origin bottom-left, y up.</remarks>
+public interface IScreenDrawer
 {
     /// <summary>Stretches the <paramref name="source"/> area of <paramref name="texture"/> (texture pixels, origin bottom-left) over the quad; a null texture fills it with the colour.</summary>
     void DrawQuad(Texture2D? texture, Rect source, in UiQuad quad, Color color);
