@@ -29,9 +29,11 @@ internal sealed class DesktopHost : IDisposable
     readonly TextureCache _textures = new();
     readonly FontCache _fonts = new();
     GameWindow? _window;
+    HostNotice? _notice;
+    bool _canSave;
     AudioStartup? _audio;
     RaylibMixer? _mixer;
-    WorldRenderer? _world;
+    RaylibWorldDrawer? _world;
     RaylibScreenDrawer? _screen;
     IInputFeed? _input;
     FrameClock? _clock;
@@ -51,7 +53,7 @@ internal sealed class DesktopHost : IDisposable
     public void Run()
     {
         StartLog();
-        var settings = new FileSettingsBackend(dataFolder, Debug.Log);
+        ISettingsBackend settings = _canSave ? new FileSettingsBackend(dataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(dataFolder, Debug.Log);
         RegisterScenes();
         var sceneName = _options.Scene ?? StartScene.Default;
         if (SceneCatalog.IndexOf(sceneName) < 0)
@@ -66,7 +68,7 @@ internal sealed class DesktopHost : IDisposable
         _clock = new FrameClock(_input.usesFixedFrameTime);
         Debug.Log($"Seed: {seed}");
 
-        WindowMemory.Open(dataFolder, Debug.Log);
+        WindowMemory.Open(dataFolder, Debug.Log, _canSave);
         _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { fullScreen = true } : WindowMemory.Load());
         _audio = AudioStartup.Open(_options.Mute);
         if (_audio.isReady)
@@ -74,9 +76,8 @@ internal sealed class DesktopHost : IDisposable
             _mixer = new RaylibMixer();
         }
 
-        _world = new WorldRenderer(_textures, _fonts, _text);
+        _world = new RaylibWorldDrawer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
-        UI.UiHostSetup.Install(_textures, _fonts, _text);
         _services = new DesktopServices
         {
             ContentRoot = ContentRoot.NextToExecutable().FullPath,
@@ -105,19 +106,22 @@ internal sealed class DesktopHost : IDisposable
         Debug.Log($"Quit after {_frame} frames");
     }
 
+    /// <summary>A data folder that cannot be written still starts the game: without saving, and saying so.</summary>
     void StartLog()
     {
-        dataFolder = HostDataFolder.Resolve(_options.DataDir);
-        try
+        dataFolder = HostDataFolder.Locate(_options.DataDir);
+        _canSave = DataFolder.TryPrepare(dataFolder, out var problem);
+        if (_canSave)
         {
             Debug.OpenFile(Path.Combine(dataFolder, HostDataFolder.LogFileName));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException($"Cannot use the data folder {dataFolder}: {e.Message}", e);
-        }
 
         Debug.Log($"Varnelholt starting; data folder: {dataFolder}");
+        if (!_canSave)
+        {
+            Debug.Log($"The data folder {dataFolder} cannot be written ({problem}): progress will not be saved this run, and the log goes to the terminal only");
+            _notice = new HostNotice("Progress cannot be saved: the data folder cannot be written");
+        }
     }
 
     /// <summary>The content's scene list first (its order is the build order), then the demonstration scene and the content gallery.</summary>
@@ -142,14 +146,14 @@ internal sealed class DesktopHost : IDisposable
     {
         _frame++;
         var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested || _services!.QuitRequested;
-        _world!.Render(Camera.main);
+        var world = _world!;
+        WorldDrawing.Draw(Camera.main, world);
 
         BeginDrawing();
         ClearBackground(Rl.Color.Black);
-        _world.Present(Screen.letterbox);
-        _screen!.Begin(Screen.width, Screen.height);
-        ScreenLayers.DrawAll(_screen);
-        _screen.End();
+        world.Present(Screen.letterbox);
+        ScreenLayers.DrawAll(_screen!);
+        _notice?.Draw(_screen!, GetTime());
         if (last && _options.ScreenshotPath is { } shot)
         {
             Screenshot.Save(shot);
@@ -168,6 +172,9 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // Progress first, and on disk before anything else can fail; the window keeps its own file.
+        SettingsStore.Save();
+        SettingsStore.Flush();
         EngineLoop.frameEnded -= OnFrameEnded;
         _input?.Dispose();
         if (_services is not null)
@@ -175,16 +182,13 @@ internal sealed class DesktopHost : IDisposable
             HostServices.Release(_services);
         }
 
-        UI.UiHostSetup.Uninstall();
         _world?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         _mixer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();
-
-        // After the window has stored its placement, so closing never loses a change.
-        SettingsStore.Save();
+        WindowMemory.Flush();
         _text.Dispose();
     }
 }

@@ -163,7 +163,7 @@ internal static class ObjectTreeBuilder
         }
 
         var component = (onCopy ? go.GetComponent(type) : null) ?? Add(go, type, typeNode);
-        FieldBinder.Bind(component, entry, ctx, "type");
+        FieldBinder.BindComponent(component, entry, ctx);
         return component;
     }
 

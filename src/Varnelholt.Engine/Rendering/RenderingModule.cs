@@ -21,7 +21,7 @@ internal static class RenderingModule
         RuntimeTextures.Reset();
         Font.Reset();
         RenderDefaults.Reset();
-        ScreenLayers.Reset();
         SpriteSheets.Reset();
+        WorldDrawing.Reset();
     }
 }

@@ -7,7 +7,7 @@ namespace Varnelholt.Engine.Rendering;
 public static class RuntimeTextures
 {
     /// <summary>Frees the host's copies of released textures (installed through <c>HostServices.Textures</c>); null when nothing holds copies.</summary>
-    public static ITextureHost? host { get; set; }
+    public static ITextureHost? host { get; internal set; }
 
     /// <summary>Textures made in code that are held by an object or a scene (not released).</summary>
     public static int heldCount { get; private set; }

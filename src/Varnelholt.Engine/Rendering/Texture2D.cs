@@ -56,7 +56,7 @@ public sealed class Texture2D : IOwnedResource
     public string name { get; set; }
 
     /// <summary>Where the host reads the image; null for textures made in code.</summary>
-    internal string? filePath { get; }
+    public string? filePath { get; }
 
     public FilterMode filterMode { get; set; } = FilterMode.Point;
 
@@ -77,13 +77,16 @@ public sealed class Texture2D : IOwnedResource
     }
 
     /// <summary>Raises on each <see cref="Apply"/> so the host uploads the pixels again.</summary>
-    internal int version { get; private set; }
+    public int updateCount { get; private set; }
 
-    /// <summary>The host's slot for this texture (-1 until it is first drawn).</summary>
-    internal int hostSlot = -1;
+    /// <summary>True for textures made in code: their pixels are in memory (<see cref="GetRawTextureData"/>).</summary>
+    public bool isReadable => _pixels is not null;
 
     /// <summary>RGBA bytes, rows from the top of the image; null for textures loaded from a file.</summary>
     internal byte[]? pixels => _pixels;
+
+    /// <summary>The pixels as RGBA bytes, rows from the top of the image; empty for textures loaded from a file.</summary>
+    public ReadOnlySpan<byte> GetRawTextureData() => _pixels;
 
     /// <summary>Sets one pixel; y counts from the bottom row, as sprite rectangles do.</summary>
     public void SetPixel(int x, int y, Color color)
@@ -104,7 +107,7 @@ public sealed class Texture2D : IOwnedResource
     }
 
     /// <summary>Sends changed pixels to the graphics card at the next draw.</summary>
-    public void Apply() => version++;
+    public void Apply() => updateCount++;
 
     /// <summary>True once released with its owner (or by <see cref="Release"/>) and not drawn since.</summary>
     public bool isReleased => _pixels is not null && _owner is null && !ReferenceEquals(this, _white);

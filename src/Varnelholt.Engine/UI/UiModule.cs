@@ -4,7 +4,7 @@ using Varnelholt.Engine.Core;
 
 namespace Varnelholt.Engine.UI;
 
-/// <summary>Registers the reset of the UI's shared state: canvases, selectables, event systems, the painter, measurer and input.</summary>
+/// <summary>Registers the reset of the UI's shared state: canvases, screen layers, selectables, event systems, the text measurer and input.</summary>
 internal static class UiModule
 {
     [ModuleInitializer]
@@ -19,5 +19,6 @@ internal static class UiModule
         UiFrame.Reset();
         UiHost.Reset();
         UiInput.Reset();
+        ScreenLayers.Reset();
     }
 }

@@ -49,7 +49,7 @@ public sealed class ModuleResetTests
         "input" => (() => InputFeed.PressKey(KeyCode.Space), () => InputFeed.pending.Count == 0),
         "audio" => (() => AudioListener.volume = 0.25f, () => AudioListener.volume == 1f),
         "rendering" => (() => SortingLayers.Configure(["Back", "Default"]), () => SortingLayers.names.SequenceEqual(SortingLayers.defaultNames)),
-        "ui" => (() => new GameObject("Canvas").AddComponent<Engine.UI.Canvas>(), () => ScreenLayers.count == 0),
+        "ui" => (() => new GameObject("Canvas").AddComponent<Engine.UI.Canvas>(), () => Engine.UI.ScreenLayers.count == 0),
         "content" => (() => ComponentTypes.AddAssembly(typeof(ModuleResetTests).Assembly), () => !ComponentTypes.Assemblies.Contains(typeof(ModuleResetTests).Assembly)),
         "storage" => (() => SettingsStore.SetInt("Coins", 3), () => !SettingsStore.HasKey("Coins")),
         "runtime" => (() => HostServices.Current.Quit(), () => ((HeadlessHost)HostServices.Current).QuitCount == 0),
