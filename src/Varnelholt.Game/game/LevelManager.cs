@@ -144,37 +144,43 @@ public class LevelManager : Behaviour
         GameManager.Instance?.SaveCheckPoint();
     }
 
+    /// <summary>One shared wait: the countdown ticks without allocating.</summary>
+    static readonly WaitForSeconds OneSecond = new(1f);
+
     public void StartLevel() => StartCoroutine(CountDownCo());
 
     IEnumerator CountDownCo()
     {
-        yield return new WaitForSeconds(1f);
-        if (GameManager.Instance?.State != GameManager.GameState.Playing)
+        while (true)
         {
-            yield break;
-        }
-
-        currentTimer--;
-        if (currentTimer == alarmTimeLess)
-        {
-            PlaySound(soundTimeLess, soundTimeLessVolume);
-        }
-        else if (currentTimer <= 0)
-        {
-            if (victoryAtFulltime)
+            yield return OneSecond;
+            if (GameManager.Instance?.State != GameManager.GameState.Playing)
             {
-                GameManager.Instance.GameFinish();
+                yield break;
             }
-            else
-            {
-                PlaySound(soundTimeUp, soundTimeUpVolume);
-                GameManager.Instance.GameOver();
-            }
-        }
 
-        if (currentTimer >= 1)
-        {
-            StartCoroutine(CountDownCo());
+            currentTimer--;
+            if (currentTimer == alarmTimeLess)
+            {
+                PlaySound(soundTimeLess, soundTimeLessVolume);
+            }
+            else if (currentTimer <= 0)
+            {
+                if (victoryAtFulltime)
+                {
+                    GameManager.Instance.GameFinish();
+                }
+                else
+                {
+                    PlaySound(soundTimeUp, soundTimeUpVolume);
+                    GameManager.Instance.GameOver();
+                }
+            }
+
+            if (currentTimer < 1)
+            {
+                yield break;
+            }
         }
     }
 

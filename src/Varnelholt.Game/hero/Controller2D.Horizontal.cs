@@ -7,8 +7,9 @@ public partial class Controller2D
     void HorizontalCollisions(ref Vector3 velocity)
     {
         float dirX = collisions.faceDir;
-        var reach = MathF.Abs(velocity.X) + skinWidth;
-        var rayLength = MathF.Abs(velocity.X) < skinWidth ? RestRayLength : reach;
+        var distance = MathF.Abs(velocity.X);
+        var atRest = distance < skinWidth;
+        var rayLength = atRest ? RestRayLength : distance + skinWidth;
         var baseOrigin = dirX == -1 ? raycastOrigins.bottomLeft : raycastOrigins.bottomRight;
         var direction = new Vector2(dirX, 0);
         for (var i = 0; i < horizontalRayCount; i++)
@@ -25,8 +26,8 @@ public partial class Controller2D
             var slope = SlopeOf(hit.normal);
             var climbable = slope <= maxClimbAngle;
 
-            // The longer rays of a character at rest feel walls, not slopes: a slope beyond this move is not climbed.
-            if (climbable && hit.distance > reach)
+            // The longer rays of a character at rest feel walls, not slopes: a slope this move does not reach is not climbed.
+            if (climbable && atRest && hit.distance - skinWidth >= distance - 1e-4f)
             {
                 continue;
             }

@@ -16,7 +16,8 @@ public static class CriticalDamping
         var result = target + (change + temp) * k;
 
         // Reaching the target counts as arriving: a result left exactly on it with speed to spare would pass it next step.
-        if (current <= target ? result >= target : result <= target)
+        var arrived = current < target ? result >= target : current > target ? result <= target : true;
+        if (arrived)
         {
             velocity = 0;
             return target;
