@@ -145,7 +145,7 @@ internal static class ObjectTreeBuilder
         }
 
         var component = (onCopy ? go.GetComponent(type) : null) ?? Add(go, type, typeNode);
-        FieldBinder.Bind(component, entry, ctx, "type");
+        FieldBinder.BindComponent(component, entry, ctx);
     }
 
     static Component Add(GameObject go, Type type, ContentNode at)
