@@ -1,11 +1,23 @@
 using Varnelholt.Bench;
 
-// Usage: Varnelholt.Bench [rays|interleaved|step|frames|all]
+// Usage: Varnelholt.Bench [rays|casts|invoke|interleaved|step|frames|replay|save|combat|all]
 var which = args.Length > 0 ? args[0] : "all";
 var known = false;
 if (which is "rays" or "all")
 {
     RayBenchmark.Run();
+    known = true;
+}
+
+if (which is "casts" or "all")
+{
+    CastBenchmark.Run();
+    known = true;
+}
+
+if (which is "invoke" or "all")
+{
+    InvokeBenchmark.Run();
     known = true;
 }
 
@@ -27,9 +39,27 @@ if (which is "frames" or "all")
     known = true;
 }
 
+if (which is "replay" or "all")
+{
+    ReplayBenchmark.Run();
+    known = true;
+}
+
+if (which is "save" or "all")
+{
+    SaveBenchmark.Run();
+    known = true;
+}
+
+if (which is "combat" or "all")
+{
+    CombatBenchmark.Run();
+    known = true;
+}
+
 if (!known)
 {
-    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, interleaved, step, frames, all.");
+    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, casts, invoke, interleaved, step, frames, replay, save, combat, all.");
     return 2;
 }
 

@@ -1,8 +1,7 @@
 using Varnelholt.Desktop.Audio;
-using Varnelholt.Desktop.Demo;
 using Varnelholt.Desktop.Drawing;
-using Varnelholt.Desktop.Gallery;
 using Varnelholt.Desktop.Input;
+using Varnelholt.Desktop.Services;
 using Varnelholt.Desktop.UI;
 using Varnelholt.Desktop.Window;
 using Varnelholt.Engine.Audio;
@@ -29,12 +28,15 @@ internal sealed class DesktopHost : IDisposable
     readonly FontCache _fonts = new();
     GameWindow? _window;
     QuitSignals? _signals;
+    HostNotice? _notice;
+    bool _canSave;
     AudioStartup? _audio;
     RaylibMixer? _mixer;
-    WorldRenderer? _world;
+    RaylibWorldDrawer? _world;
     RaylibScreenDrawer? _screen;
     IInputFeed? _input;
     FrameClock? _clock;
+    DesktopServices? _services;
     int _frame;
     bool _quit;
 
@@ -51,31 +53,39 @@ internal sealed class DesktopHost : IDisposable
     {
         _signals = QuitSignals.Listen();
         StartLog();
-        TextureLibrary.contentRoot = ContentRoot.NextToExecutable().FullPath;
-        SettingsStore.Use(new FileSettingsBackend(dataFolder, Debug.Log), Debug.Log);
+        ISettingsBackend settings = _canSave ? new FileSettingsBackend(dataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(dataFolder, Debug.Log);
         HostScenes.Register();
         var sceneName = _options.Scene ?? StartScene.Default;
 
         _input = InputFeeds.Create(_options);
-        UiInput.source = DeviceUiInput.instance;
         var seed = _input.recordedSeed ?? _options.Seed ?? Environment.TickCount;
         GameRandom.InitState(seed);
         _input.Begin(seed);
         _clock = new FrameClock(_input.usesFixedFrameTime);
         Debug.Log($"Seed: {seed}");
 
-        WindowMemory.Open(dataFolder, Debug.Log);
+        WindowMemory.Open(dataFolder, Debug.Log, _canSave);
         _window = GameWindow.Open(WindowMemory.Load(), _options.FullScreen, _input.usesFixedFrameTime);
         _audio = AudioStartup.Open(_options.Mute);
         if (_audio.isReady)
         {
             _mixer = new RaylibMixer();
-            AudioMixer.Use(_mixer);
         }
 
-        _world = new WorldRenderer(_textures, _fonts, _text);
+        _world = new RaylibWorldDrawer(_textures, _fonts, _text);
         _screen = new RaylibScreenDrawer(_textures, _fonts, _text);
-        UI.UiHostSetup.Install(_textures, _fonts, _text);
+        _services = new DesktopServices
+        {
+            ContentRoot = ContentRoot.NextToExecutable().FullPath,
+            Settings = settings,
+            Audio = (IAudioMixer?)_mixer ?? SilentMixer.instance,
+            UiInput = DeviceUiInput.instance,
+            TextMeasurer = new RaylibTextMeasurer(_fonts, _text),
+            PlatformName = DesktopServices.SystemName,
+            Textures = _textures,
+        };
+        HostServices.Use(_services);
+        _window.Report(_services);
 
         EngineLoop.frameEnded += OnFrameEnded;
         SceneManager.LoadSceneNow(sceneName);
@@ -83,7 +93,7 @@ internal sealed class DesktopHost : IDisposable
 
         while (!_quit)
         {
-            _window.Update();
+            _window.Update(_services);
             _input.Poll(Screen.letterbox);
             EngineLoop.RunFrame(_clock.Next(), _render);
             _mixer?.Update();
@@ -97,27 +107,31 @@ internal sealed class DesktopHost : IDisposable
         Debug.Log($"Quit after {_frame} frames");
     }
 
+    /// <summary>A data folder that cannot be written still starts the game: without saving, and saying so.</summary>
     void StartLog()
     {
-        dataFolder = HostDataFolder.Resolve(_options.DataDir);
-        try
+        dataFolder = HostDataFolder.Locate(_options.DataDir);
+        _canSave = DataFolder.TryPrepare(dataFolder, out var problem);
+        if (_canSave)
         {
             Debug.OpenFile(Path.Combine(dataFolder, HostDataFolder.LogFileName));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException($"Cannot use the data folder {dataFolder}: {e.Message}", e);
-        }
 
         Debug.Log($"Varnelholt starting; data folder: {dataFolder}");
+        if (!_canSave)
+        {
+            Debug.Log($"The data folder {dataFolder} cannot be written ({problem}): progress will not be saved this run, and the log goes to the terminal only");
+            _notice = new HostNotice("Progress cannot be saved: the data folder cannot be written");
+        }
     }
 
     /// <summary>The engine's drawing step: world picture, window, UI, then present.</summary>
     void Render()
     {
         _frame++;
-        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested || _signals!.received is not null;
-        _world!.Render(Camera.main);
+        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested || _services!.QuitRequested || _signals!.received is not null;
+        var world = _world!;
+        WorldDrawing.Draw(Camera.main, world);
 
         BeginDrawing();
         if (!Screen.letterbox.coversWindow)
@@ -125,10 +139,9 @@ internal sealed class DesktopHost : IDisposable
             ClearBackground(Rl.Color.Black);
         }
 
-        _world.Present(Screen.letterbox);
-        _screen!.Begin(Screen.width, Screen.height);
-        ScreenLayers.DrawAll(_screen);
-        _screen.End();
+        world.Present(Screen.letterbox);
+        ScreenLayers.DrawAll(_screen!);
+        _notice?.Draw(_screen!, GetTime());
         if (last && _options.ScreenshotPath is { } shot)
         {
             Screenshot.Save(shot);
@@ -147,19 +160,23 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // Progress first, and on disk before anything else can fail; the window keeps its own file.
+        SettingsStore.Save();
+        SettingsStore.Flush();
         EngineLoop.frameEnded -= OnFrameEnded;
         _input?.Dispose();
-        UI.UiHostSetup.Uninstall();
+        if (_services is not null)
+        {
+            HostServices.Release(_services);
+        }
+
         _world?.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
-        AudioMixer.Use(null);
         _mixer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();
-
-        // After the window has stored its placement, so closing never loses a change.
-        SettingsStore.Save();
+        WindowMemory.Flush();
         _text.Dispose();
         _signals?.Dispose();
     }

@@ -1,4 +1,5 @@
 using Varnelholt.Engine.Content;
+using Varnelholt.Engine.Physics;
 using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Game;
@@ -32,5 +33,25 @@ public static class GameSetup
 
         SortingLayers.Configure(sortingLayers);
         ComponentTypes.AddAssembly(typeof(GameSetup).Assembly);
+        SetLayerCollisions();
+    }
+
+    /// <summary>
+    /// Which layers meet (bodies resolve and triggers fire): the dead hero on "Death" meets nothing, so it drifts
+    /// through the level without setting off zones; heroes, enemies and shots do not meet their own kind.
+    /// </summary>
+    public static void SetLayerCollisions()
+    {
+        var death = LayerMask.NameToLayer("Death");
+        for (var layer = 0; layer < 32; layer++)
+        {
+            Physics2D.IgnoreLayerCollision(death, layer);
+        }
+
+        foreach (var own in new[] { "Player", "Enemy", "Projectile" })
+        {
+            var layer = LayerMask.NameToLayer(own);
+            Physics2D.IgnoreLayerCollision(layer, layer);
+        }
     }
 }

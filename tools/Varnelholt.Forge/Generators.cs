@@ -27,6 +27,7 @@ internal static class Generators
         new TilesetGenerator(),
         new BackgroundGenerator(),
         new UiSheet(),
+        new HealthBarSheet(),
         new FontGenerator(),
         new SoundGenerator(),
         new MusicGenerator(),

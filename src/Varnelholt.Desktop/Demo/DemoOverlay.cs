@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.UI;
 
 namespace Varnelholt.Desktop.Demo;
 
@@ -25,14 +26,18 @@ internal sealed class DemoOverlay : Behaviour, IScreenLayer
 
     public void DrawScreen(IScreenDrawer drawer)
     {
-        var size = drawer.height >= 1080 ? 30f : 20f;
+        var size = Screen.height >= 1080 ? 30f : 20f;
         var n = Compose();
         var text = _line.AsSpan(0, n);
-        var measured = drawer.MeasureText(text, null, size);
+        var width = UiHost.textMeasurer.MeasureWidth(text, null, size);
         var pad = size * 0.5f;
-        var top = drawer.height - pad;
-        drawer.FillRect(new Rect(pad, top - measured.Y - pad, measured.X + 2 * pad, measured.Y + pad), new Color(0.05f, 0.04f, 0.1f, 0.6f));
-        drawer.DrawText(text, null, size, new Vector2(2 * pad, top - pad * 0.5f), Color.white);
+        var top = Screen.height - pad;
+
+        // One line of text is as high as its size.
+        var panel = new Rect(pad, top - size - pad, width + 2 * pad, size + pad);
+        drawer.DrawQuad(null, default, new UiQuad(panel, panel.center, 0f, false, false), new Color(0.05f, 0.04f, 0.1f, 0.6f));
+        var line = new Rect(2 * pad, top - pad * 0.5f - size, width, size);
+        drawer.DrawText(text, null, size, new UiQuad(line, line.center, 0f, false, false), Color.white);
     }
 
     int Compose()

@@ -7,8 +7,7 @@ namespace Varnelholt.Desktop.Drawing;
 /// <summary>Raylib fonts for engine font assets; a null font is raylib's built-in pixel font.</summary>
 internal sealed class FontCache : IDisposable
 {
-    readonly List<Rl.Font> _fonts = new();
-    readonly List<Font> _owners = new();
+    readonly Dictionary<Font, Rl.Font> _fonts = new(ReferenceEqualityComparer.Instance);
 
     public Rl.Font Get(Font? font)
     {
@@ -17,10 +16,9 @@ internal sealed class FontCache : IDisposable
             return GetFontDefault();
         }
 
-        var slot = font.hostSlot;
-        if (slot >= 0 && slot < _owners.Count && ReferenceEquals(_owners[slot], font))
+        if (_fonts.TryGetValue(font, out var loaded))
         {
-            return _fonts[slot];
+            return loaded;
         }
 
         var native = UI.BitmapFontLoader.Handles(font.path)
@@ -32,9 +30,7 @@ internal sealed class FontCache : IDisposable
         }
 
         SetTextureFilter(native.Texture, Rl.TextureFilter.Point);
-        font.hostSlot = _fonts.Count;
-        _fonts.Add(native);
-        _owners.Add(font);
+        _fonts.Add(font, native);
         return native;
     }
 
@@ -43,17 +39,11 @@ internal sealed class FontCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var f in _fonts)
+        foreach (var f in _fonts.Values)
         {
             UnloadFont(f);
         }
 
-        foreach (var o in _owners)
-        {
-            o.hostSlot = -1;
-        }
-
         _fonts.Clear();
-        _owners.Clear();
     }
 }

@@ -12,14 +12,4 @@ internal static class RaylibConvert
     public static Rl.BlendMode ToRaylib(this BlendMode mode) => mode == BlendMode.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha;
 
     public static Rl.TextureFilter ToRaylib(this FilterMode mode) => mode == FilterMode.Bilinear ? Rl.TextureFilter.Bilinear : Rl.TextureFilter.Point;
-
-    /// <summary>A sprite's area in raylib's texture coordinates (origin top-left).</summary>
-    public static Rl.Rectangle SourceRect(Sprite sprite)
-    {
-        var r = sprite.rect;
-        return new Rl.Rectangle(r.x, sprite.texture.height - r.y - r.height, r.width, r.height);
-    }
-
-    /// <summary>A screen rectangle (origin bottom-left) in window coordinates (origin top-left).</summary>
-    public static Rl.Rectangle ScreenToWindow(Rect r, int windowHeight) => new(r.x, windowHeight - r.y - r.height, r.width, r.height);
 }

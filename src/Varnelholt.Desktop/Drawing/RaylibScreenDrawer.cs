@@ -1,18 +1,18 @@
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.UI;
 using static Raylib_cs.Raylib;
 using EngineColor = Varnelholt.Engine.Core.Color;
 using Rl = Raylib_cs;
 
 namespace Varnelholt.Desktop.Drawing;
 
-/// <summary>Window-resolution drawing for the UI and overlays, in screen coordinates (origin bottom-left).</summary>
+/// <summary>Draws the screen layers (canvases, overlays) with raylib: textured and plain quads (turned and mirrored), radial fans, text lines and scissor clips.</summary>
+/// <remarks>The engine hands screen coordinates (origin bottom-left); raylib draws in window coordinates (origin top-left).</remarks>
 internal sealed unsafe class RaylibScreenDrawer : IScreenDrawer
 {
     readonly TextureCache _textures;
     readonly FontCache _fonts;
     readonly NativeText _text;
-    readonly Stack<Rl.Rectangle> _clips = new();
-    BlendMode _blend;
 
     public RaylibScreenDrawer(TextureCache textures, FontCache fonts, NativeText text)
     {
@@ -21,141 +21,121 @@ internal sealed unsafe class RaylibScreenDrawer : IScreenDrawer
         _text = text;
     }
 
-    public int width { get; private set; }
+    static float WindowHeight => Screen.height;
 
-    public int height { get; private set; }
-
-    public void Begin(int windowWidth, int windowHeight)
+    public void DrawQuad(Texture2D? texture, Rect source, in UiQuad quad, EngineColor color)
     {
-        width = windowWidth;
-        height = windowHeight;
-        _blend = BlendMode.Alpha;
-    }
-
-    /// <summary>Closes clips and blend modes a layer left open.</summary>
-    public void End()
-    {
-        if (_clips.Count > 0)
-        {
-            _clips.Clear();
-            EndScissorMode();
-        }
-
-        SetBlendMode(BlendMode.Alpha);
-    }
-
-    public void FillRect(Rect rect, EngineColor color) => DrawRectangleRec(RaylibConvert.ScreenToWindow(rect, height), color.ToRaylib());
-
-    public void DrawSprite(Sprite sprite, Rect rect, EngineColor color)
-    {
-        var dest = RaylibConvert.ScreenToWindow(rect, height);
-        DrawTexturePro(_textures.Get(sprite.texture), RaylibConvert.SourceRect(sprite), dest, Vector2.Zero, 0f, color.ToRaylib());
-    }
-
-    public void DrawSprite(Sprite sprite, Rect rect, EngineColor color, float angle, Vector2 pivot)
-    {
-        var window = RaylibConvert.ScreenToWindow(rect, height);
-        var origin = new Vector2(pivot.X * rect.width, (1f - pivot.Y) * rect.height);
-        var dest = new Rl.Rectangle(window.X + origin.X, window.Y + origin.Y, window.Width, window.Height);
-        DrawTexturePro(_textures.Get(sprite.texture), RaylibConvert.SourceRect(sprite), dest, origin, -angle, color.ToRaylib());
-    }
-
-    public void DrawSpriteSliced(Sprite sprite, Rect rect, EngineColor color, float borderScale = 1f)
-    {
-        var texture = _textures.Get(sprite.texture);
-        var src = RaylibConvert.SourceRect(sprite);
-        var dst = RaylibConvert.ScreenToWindow(rect, height);
-        var b = sprite.border;
-
-        // Source edges (texture pixels) and destination edges (window pixels), left to right and top to bottom.
-        Span<float> sx = [src.X, src.X + b.X, src.X + src.Width - b.Z, src.X + src.Width];
-        Span<float> sy = [src.Y, src.Y + b.W, src.Y + src.Height - b.Y, src.Y + src.Height];
-        var left = MathF.Min(b.X * borderScale, dst.Width / 2);
-        var right = MathF.Min(b.Z * borderScale, dst.Width / 2);
-        var top = MathF.Min(b.W * borderScale, dst.Height / 2);
-        var bottom = MathF.Min(b.Y * borderScale, dst.Height / 2);
-        Span<float> dx = [dst.X, dst.X + left, dst.X + dst.Width - right, dst.X + dst.Width];
-        Span<float> dy = [dst.Y, dst.Y + top, dst.Y + dst.Height - bottom, dst.Y + dst.Height];
+        var box = quad.box;
+        var topLeft = new Vector2(box.x, WindowHeight - box.yMax);
+        var pivot = new Vector2(quad.pivot.X, WindowHeight - quad.pivot.Y);
+        var dest = new Rl.Rectangle(pivot.X, pivot.Y, box.width, box.height);
+        var origin = pivot - topLeft;
         var tint = color.ToRaylib();
-        for (var row = 0; row < 3; row++)
+        if (texture is null)
         {
-            for (var col = 0; col < 3; col++)
+            if (quad.angle == 0f)
             {
-                var s = new Rl.Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
-                var d = new Rl.Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
-                if (s.Width > 0 && s.Height > 0 && d.Width > 0 && d.Height > 0)
-                {
-                    DrawTexturePro(texture, s, d, Vector2.Zero, 0f, tint);
-                }
+                DrawRectangleRec(new Rl.Rectangle(topLeft.X, topLeft.Y, box.width, box.height), tint);
             }
-        }
-    }
+            else
+            {
+                DrawRectanglePro(dest, origin, -quad.angle, tint);
+            }
 
-    public void DrawText(ReadOnlySpan<char> text, Font? font, float size, Vector2 topLeft, EngineColor color)
-    {
-        var f = _fonts.Get(font);
-        DrawTextEx(f, _text.Encode(text), new Vector2(topLeft.X, height - topLeft.Y), size, FontCache.Spacing(f, size), color.ToRaylib());
-    }
-
-    public Vector2 MeasureText(ReadOnlySpan<char> text, Font? font, float size)
-    {
-        var f = _fonts.Get(font);
-        return MeasureTextEx(f, _text.Encode(text), size, FontCache.Spacing(f, size));
-    }
-
-    public void PushClip(Rect rect)
-    {
-        var r = RaylibConvert.ScreenToWindow(rect, height);
-        if (_clips.Count > 0)
-        {
-            var outer = _clips.Peek();
-            var x0 = MathF.Max(r.X, outer.X);
-            var y0 = MathF.Max(r.Y, outer.Y);
-            var x1 = MathF.Min(r.X + r.Width, outer.X + outer.Width);
-            var y1 = MathF.Min(r.Y + r.Height, outer.Y + outer.Height);
-            r = new Rl.Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-        }
-
-        _clips.Push(r);
-        BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
-    }
-
-    public void PopClip()
-    {
-        if (_clips.Count == 0)
-        {
             return;
         }
 
-        _clips.Pop();
-        if (_clips.Count == 0)
+        var src = new Rl.Rectangle(source.x, texture.height - source.y - source.height, source.width, source.height);
+        if (quad.flipX)
         {
-            EndScissorMode();
+            src.Width = -src.Width;
+        }
+
+        if (quad.flipY)
+        {
+            src.Height = -src.Height;
+        }
+
+        DrawTexturePro(_textures.Get(texture), src, dest, origin, -quad.angle, tint);
+    }
+
+    public void DrawTriangles(Texture2D? texture, ReadOnlySpan<UiVertex> vertices, EngineColor color)
+    {
+        var tint = color.ToRaylib();
+        var h = WindowHeight;
+        var w = texture?.width ?? 1;
+        var th = texture?.height ?? 1;
+        // Each triangle goes as a quad with its last corner twice: rlgl drops the texture when the batch's draw mode
+        // changes from quads to triangles, which is how raylib draws its own textured triangles too.
+        Rl.Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
+        Rl.Rlgl.SetTexture(texture is null ? Rl.Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            var a = vertices[i];
+            var b = vertices[i + 1];
+            var c = vertices[i + 2];
+
+            // raylib culls triangles that are not counter-clockwise as seen; in screen coordinates (y up) that is a positive turn.
+            var cross = (b.position.X - a.position.X) * (c.position.Y - a.position.Y) - (c.position.X - a.position.X) * (b.position.Y - a.position.Y);
+            if (cross < 0)
+            {
+                (b, c) = (c, b);
+            }
+
+            Vertex(a, h, w, th, texture is not null);
+            Vertex(b, h, w, th, texture is not null);
+            Vertex(c, h, w, th, texture is not null);
+            Vertex(c, h, w, th, texture is not null);
+        }
+
+        Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
+    }
+
+    static void Vertex(in UiVertex v, float windowHeight, int textureWidth, int textureHeight, bool textured)
+    {
+        if (textured)
+        {
+            Rl.Rlgl.TexCoord2f(v.texel.X / textureWidth, 1f - v.texel.Y / textureHeight);
         }
         else
         {
-            var r = _clips.Peek();
-            BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+            Rl.Rlgl.TexCoord2f(0f, 0f);
         }
+
+        Rl.Rlgl.Vertex2f(v.position.X, windowHeight - v.position.Y);
     }
 
-    public void SetBlendMode(BlendMode mode)
+    public void DrawText(ReadOnlySpan<char> line, Font? font, float pixelSize, in UiQuad quad, EngineColor color)
     {
-        if (mode == _blend)
+        var f = _fonts.Get(font);
+        var encoded = _text.Encode(line);
+        var spacing = FontCache.Spacing(f, pixelSize);
+        var topLeft = new Vector2(quad.box.x, WindowHeight - quad.box.yMax);
+        if (quad.angle == 0f)
         {
+            DrawTextEx(f, encoded, topLeft, pixelSize, spacing, color.ToRaylib());
             return;
         }
 
-        if (_blend != BlendMode.Alpha)
+        var pivot = new Vector2(quad.pivot.X, WindowHeight - quad.pivot.Y);
+        DrawTextPro(f, encoded, pivot, pivot - topLeft, -quad.angle, pixelSize, spacing, color.ToRaylib());
+    }
+
+    public void SetClip(Rect? rect)
+    {
+        if (rect is not { } r)
         {
-            EndBlendMode();
+            EndScissorMode();
+            return;
         }
 
-        if (mode != BlendMode.Alpha)
-        {
-            BeginBlendMode(mode.ToRaylib());
-        }
-
-        _blend = mode;
+        var x0 = (int)MathF.Floor(r.xMin);
+        var x1 = (int)MathF.Ceiling(r.xMax);
+        var top = (int)MathF.Floor(WindowHeight - r.yMax);
+        var bottom = (int)MathF.Ceiling(WindowHeight - r.yMin);
+        BeginScissorMode(x0, top, Math.Max(0, x1 - x0), Math.Max(0, bottom - top));
     }
 }

@@ -4,39 +4,62 @@ using Rl = Raylib_cs;
 
 namespace Varnelholt.Desktop.Drawing;
 
-/// <summary>The graphics-card copies of engine textures, made on first draw and refreshed when pixels change.</summary>
-internal sealed unsafe class TextureCache : IDisposable
+/// <summary>
+/// The graphics-card copies of engine textures, made on first draw and refreshed when pixels change. Copies of
+/// textures made in code are freed when the engine releases them with their owner.
+/// </summary>
+internal sealed unsafe class TextureCache : ITextureHost, IDisposable
 {
-    readonly List<Rl.Texture2D> _textures = new();
-    readonly List<int> _versions = new();
-    readonly List<Texture2D> _owners = new();
+    readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    Texture2D? _last;
+    Entry _lastEntry;
+
+    /// <summary>Copies on the graphics card now.</summary>
+    public int Count => _entries.Count;
 
     public Rl.Texture2D Get(Texture2D texture)
     {
-        var slot = texture.hostSlot;
-        if (slot < 0 || slot >= _owners.Count || !ReferenceEquals(_owners[slot], texture))
+        // Tiles and particles draw the same texture many times in a row.
+        if (!ReferenceEquals(texture, _last) || _lastEntry.UpdateCount != texture.updateCount)
         {
-            slot = Upload(texture);
-        }
-        else if (_versions[slot] != texture.version && texture.pixels is { } pixels)
-        {
-            fixed (byte* p = pixels)
-            {
-                UpdateTexture(_textures[slot], p);
-            }
-
-            _versions[slot] = texture.version;
+            _lastEntry = Find(texture);
+            _last = texture;
         }
 
-        return _textures[slot];
+        return _lastEntry.Native;
     }
 
-    int Upload(Texture2D texture)
+    Entry Find(Texture2D texture)
+    {
+        if (!_entries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry(Upload(texture), texture.updateCount);
+            _entries.Add(texture, entry);
+            if (texture.isReadable)
+            {
+                RuntimeTextures.Uploaded(texture);
+            }
+        }
+        else if (entry.UpdateCount != texture.updateCount && texture.isReadable)
+        {
+            fixed (byte* p = texture.GetRawTextureData())
+            {
+                UpdateTexture(entry.Native, p);
+            }
+
+            entry = entry with { UpdateCount = texture.updateCount };
+            _entries[texture] = entry;
+        }
+
+        return entry;
+    }
+
+    static Rl.Texture2D Upload(Texture2D texture)
     {
         Rl.Texture2D native;
-        if (texture.pixels is { } pixels)
+        if (texture.isReadable)
         {
-            fixed (byte* p = pixels)
+            fixed (byte* p = texture.GetRawTextureData())
             {
                 var image = new Rl.Image
                 {
@@ -65,28 +88,34 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         SetTextureFilter(native, texture.filterMode.ToRaylib());
-        var slot = _textures.Count;
-        _textures.Add(native);
-        _versions.Add(texture.version);
-        _owners.Add(texture);
-        texture.hostSlot = slot;
-        return slot;
+        return native;
+    }
+
+    /// <summary>Frees the copy of a texture whose owner is gone and forgets the texture.</summary>
+    public void Release(Texture2D texture)
+    {
+        if (!_entries.Remove(texture, out var entry))
+        {
+            return;
+        }
+
+        UnloadTexture(entry.Native);
+        if (ReferenceEquals(texture, _last))
+        {
+            _last = null;
+        }
     }
 
     public void Dispose()
     {
-        foreach (var t in _textures)
+        foreach (var entry in _entries.Values)
         {
-            UnloadTexture(t);
+            UnloadTexture(entry.Native);
         }
 
-        foreach (var o in _owners)
-        {
-            o.hostSlot = -1;
-        }
-
-        _textures.Clear();
-        _versions.Clear();
-        _owners.Clear();
+        _entries.Clear();
+        _last = null;
     }
+
+    readonly record struct Entry(Rl.Texture2D Native, int UpdateCount);
 }

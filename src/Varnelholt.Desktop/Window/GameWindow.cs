@@ -1,6 +1,6 @@
+using Varnelholt.Desktop.Services;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
-using Varnelholt.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using EngineInput = Varnelholt.Engine.Input.Input;
 using Rl = Raylib_cs;
@@ -66,12 +66,12 @@ internal sealed class GameWindow : IDisposable
         return window;
     }
 
-    /// <summary>Once a frame before the engine runs: mode toggles, then the size the engine sees.</summary>
+    /// <summary>Once a frame before the engine runs: mode toggles, then the size, mode and focus the engine sees.</summary>
     /// <remarks>The keys are read from the engine's input of the frame before, which keeps a press shorter than a frame.</remarks>
-    public void Update()
+    public void Update(DesktopServices services)
     {
         var altEnter = EngineInput.GetKeyDown(KeyCode.Return) && (EngineInput.GetKey(KeyCode.LeftAlt) || EngineInput.GetKey(KeyCode.RightAlt));
-        var requested = Screen.TakeFullScreenRequest(out var wanted) && wanted != isFullScreen;
+        var requested = services.TakeFullScreenSwitch(out var wanted) && wanted != isFullScreen;
         if (EngineInput.GetKeyDown(KeyCode.F11) || altEnter || requested)
         {
             // The player's choice is remembered, even in a run started with --fullscreen.
@@ -81,7 +81,11 @@ internal sealed class GameWindow : IDisposable
         }
 
         SyncScreen();
+        Report(services);
     }
+
+    /// <summary>Tells the engine the window's size, mode and focus.</summary>
+    public void Report(DesktopServices services) => services.ReportWindowState(GetScreenWidth(), GetScreenHeight(), isFullScreen, IsWindowFocused());
 
     void SwitchMode()
     {
@@ -101,9 +105,6 @@ internal sealed class GameWindow : IDisposable
             _windowedWidth = GetScreenWidth();
             _windowedHeight = GetScreenHeight();
         }
-
-        Screen.SetWindowSize(GetScreenWidth(), GetScreenHeight());
-        Screen.isFullScreen = isFullScreen;
     }
 
     /// <summary>What is remembered: the windowed size (the size to come back to from fullscreen) and the mode the player chose.</summary>

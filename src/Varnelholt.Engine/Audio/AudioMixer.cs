@@ -1,6 +1,6 @@
 namespace Varnelholt.Engine.Audio;
 
-/// <summary>The mixer every audio source talks to; silent until the host (or a test) installs one.</summary>
+/// <summary>The mixer every audio source talks to; silent until a host brings one (<c>HostServices.Use</c>).</summary>
 public static class AudioMixer
 {
     static IAudioMixer _current = SilentMixer.instance;
@@ -9,7 +9,7 @@ public static class AudioMixer
     public static IAudioMixer current => _current;
 
     /// <summary>Installs <paramref name="mixer"/> (null goes back to silence) and gives it the listener volume.</summary>
-    public static void Use(IAudioMixer? mixer)
+    internal static void Use(IAudioMixer? mixer)
     {
         _current = mixer ?? SilentMixer.instance;
         _current.SetMasterVolume(AudioListener.volume);

@@ -3,7 +3,7 @@ using Varnelholt.Engine.Core;
 namespace Varnelholt.Engine.Audio;
 
 /// <summary>A mixer for tests: hears nothing, writes down every call with the clip name and the volumes.</summary>
-/// <example>AudioMixer.Use(recorder); ... Assert.Contains(recorder.oneShots, e => e.clip == "coin" &amp;&amp; e.volumeScale == 0.375f &amp;&amp; e.outputVolume == 0.75f)</example>
+/// <example>HostServices.Use(new HeadlessHost { Audio = recorder }); ... Assert.Contains(recorder.oneShots, e => e.clip == "coin" &amp;&amp; e.volumeScale == 0.375f &amp;&amp; e.outputVolume == 0.75f)</example>
 public sealed class RecordingMixer : IAudioMixer
 {
     readonly List<AudioMixerEvent> _events = new();

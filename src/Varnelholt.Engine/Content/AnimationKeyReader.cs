@@ -114,7 +114,8 @@ internal static class AnimationKeyReader
             throw node.Error($"a key's time is seconds of 0 or more, got {node.Describe()}");
         }
 
-        if (t <= previous)
+        // Keys are kept as floats: two times that round to the same float would make a segment of no length.
+        if ((float)t <= (float)previous)
         {
             throw node.Error($"key times must increase: {node.Describe()} comes after {previous.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         }

@@ -45,7 +45,7 @@ public static class ContentCheck
     }
 
     /// <summary>Null when the file was loaded, else why it was not.</summary>
-    static string? Check(ContentLibrary library, string path)
+    internal static string? Check(ContentLibrary library, string path)
     {
         if (path == SceneList.DefaultPath)
         {

@@ -41,9 +41,32 @@ public sealed class ContentException : Exception
             parts.Add(jsonPath);
         }
 
-        parts.Add(OneLine(detail));
-        return string.Join(": ", parts);
+        parts.Add(detail);
+        return OneLine(string.Join(": ", parts));
     }
 
-    static string OneLine(string text) => text.ReplaceLineEndings(" ");
+    /// <summary>Line breaks become spaces and other control characters escapes, so a name from a damaged file cannot split the message.</summary>
+    static string OneLine(string text)
+    {
+        text = text.ReplaceLineEndings(" ");
+        if (!text.Any(c => char.IsControl(c) && c != '\t'))
+        {
+            return text;
+        }
+
+        var sb = new System.Text.StringBuilder(text.Length + 16);
+        foreach (var c in text)
+        {
+            if (char.IsControl(c) && c != '\t')
+            {
+                sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                sb.Append(c);
+            }
+        }
+
+        return sb.ToString();
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Varnelholt.Engine.Core;
 
 namespace Varnelholt.Engine.Content;
 
@@ -41,6 +42,12 @@ public sealed class ContentFile
                 throw new ContentException($"missing file '{relativePath}'");
             }
 
+            var size = root.FileSize(relativePath);
+            if (size > ContentLimits.MaxFileBytes)
+            {
+                throw new ContentException(root.DisplayPath(relativePath), null, $"the file has {size} bytes; content files hold at most {ContentLimits.MaxFileBytes}");
+            }
+
             text = root.ReadAllText(relativePath);
         }
         catch (ContentException e) when (e.File is null)
@@ -62,7 +69,11 @@ public sealed class ContentFile
         {
             using var doc = JsonDocument.Parse(text, _options);
             var file = new ContentFile(root, relativePath, doc.RootElement.Clone());
-            CheckDuplicateKeys(file.RootNode);
+            if (JsonText.FindFault(file.RootNode.Value) is var (path, problem))
+            {
+                throw new ContentException(file.DisplayPath, path, problem);
+            }
+
             return file;
         }
         catch (JsonException e)
@@ -79,36 +90,16 @@ public sealed class ContentFile
         {
             using var doc = JsonDocument.Parse(text, _options);
             var fragment = new ContentFile(at.File.Root, at.File.RelativePath, doc.RootElement.Clone(), at.Path);
-            CheckDuplicateKeys(fragment.RootNode);
+            if (JsonText.FindFault(fragment.RootNode.Value, at.Path) is var (path, problem))
+            {
+                throw new ContentException(fragment.DisplayPath, path, problem);
+            }
+
             return fragment.RootNode;
         }
         catch (JsonException)
         {
             return null;
-        }
-    }
-
-    static void CheckDuplicateKeys(ContentNode node)
-    {
-        if (node.Value.ValueKind == JsonValueKind.Object)
-        {
-            var seen = new HashSet<string>(StringComparer.Ordinal);
-            foreach (var (key, child) in node.Members)
-            {
-                if (!seen.Add(key))
-                {
-                    throw child.Error($"the key '{key}' appears twice");
-                }
-
-                CheckDuplicateKeys(child);
-            }
-        }
-        else if (node.Value.ValueKind == JsonValueKind.Array)
-        {
-            foreach (var item in node.Items)
-            {
-                CheckDuplicateKeys(item);
-            }
         }
     }
 

@@ -96,7 +96,18 @@ public readonly struct ContentNode
 
     public string ExpectString() => IsString ? Value.GetString()! : throw Error($"expected a string, got {Describe()}");
 
-    public double ExpectNumber() => IsNumber ? Value.GetDouble() : throw Error($"expected a number, got {Describe()}");
+    /// <summary>A number within the range of a float (content numbers feed float fields, so larger ones are mistakes).</summary>
+    public double ExpectNumber()
+    {
+        if (!IsNumber)
+        {
+            throw Error($"expected a number, got {Describe()}");
+        }
+
+        return Value.TryGetDouble(out var d) && Math.Abs(d) <= float.MaxValue
+            ? d
+            : throw Error($"{Describe()} is out of range (numbers go up to 3.4e38)");
+    }
 
     public bool ExpectBool() => Kind switch
     {
@@ -156,13 +167,7 @@ public readonly struct ContentNode
     /// <summary>A node for a value made up by the loader (e.g. a Tiled property value), reported at this node's place.</summary>
     public ContentNode WithValue(JsonElement value) => new(value, File, Path);
 
-    ContentNode Child(string key, JsonElement value) => new(value, File, Path + PathSegment(key));
-
-    static string PathSegment(string key)
-    {
-        var plain = key.Length > 0 && (char.IsAsciiLetter(key[0]) || key[0] == '_') && key.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
-        return plain ? "." + key : "['" + key.Replace("'", "\\'", StringComparison.Ordinal) + "']";
-    }
+    ContentNode Child(string key, JsonElement value) => new(value, File, Path + Core.JsonText.Segment(key));
 
     static string Quote(string s)
     {

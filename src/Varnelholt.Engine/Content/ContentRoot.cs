@@ -41,6 +41,8 @@ public sealed class ContentRoot
             throw new ContentException($"path '{path}' must use '/' between folders");
         }
 
+        CheckCharacters(path);
+
         if (path[0] == '/' || path.Contains(':'))
         {
             throw new ContentException($"path '{path}' leaves the content folder (paths are relative to content/)");
@@ -62,6 +64,20 @@ public sealed class ContentRoot
         return path;
     }
 
+    // Characters no file name may hold on one system or another; content must load the same everywhere.
+    static readonly char[] _notInNames = ['"', '<', '>', '|', '?', '*'];
+
+    static void CheckCharacters(string path)
+    {
+        foreach (var c in path)
+        {
+            if (char.IsControl(c) || Array.IndexOf(_notInNames, c) >= 0)
+            {
+                throw new ContentException($"path '{path}' holds the character U+{(int)c:X4}, which file names cannot hold");
+            }
+        }
+    }
+
     /// <summary>Joins a path written relative to another content file (as Tiled writes them, '..' allowed) into a content path.</summary>
     public static string Join(string fromFile, string relative)
     {
@@ -69,6 +85,8 @@ public sealed class ContentRoot
         {
             throw new ContentException($"path '{relative}' is not a relative path with '/' inside the content folder");
         }
+
+        CheckCharacters(relative);
 
         var parts = new List<string>(fromFile.Split('/'));
         parts.RemoveAt(parts.Count - 1);
@@ -108,6 +126,9 @@ public sealed class ContentRoot
     public bool FileExists(string relativePath) => File.Exists(Resolve(relativePath));
 
     public string ReadAllText(string relativePath) => File.ReadAllText(Resolve(relativePath));
+
+    /// <summary>The size of a content file in bytes.</summary>
+    public long FileSize(string relativePath) => new FileInfo(Resolve(relativePath)).Length;
 
     public byte[] ReadAllBytes(string relativePath) => File.ReadAllBytes(Resolve(relativePath));
 

@@ -213,5 +213,10 @@ public sealed class GameObject : EngineObject
         {
             c.IsDestroyed = true;
         }
+
+        owned?.ReleaseAll();
     }
+
+    /// <summary>Run-time resources released when this object is destroyed; null until it owns one.</summary>
+    internal OwnedResources? owned;
 }

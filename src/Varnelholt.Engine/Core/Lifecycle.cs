@@ -1,9 +1,8 @@
-using Varnelholt.Engine.Timing;
-
 namespace Varnelholt.Engine.Core;
 
 /// <summary>Calls the entry points of components in the documented order and keeps the per-frame lists.</summary>
-/// <remarks>An entry point that throws is logged once (<see cref="CallbackFailures"/>) and the others still run.</remarks>
+/// <remarks>An entry point that throws is logged once (<see cref="CallbackFailures"/>) and the others still run; only a
+/// content error in Awake goes on up, to stop the copy or scene being made.</remarks>
 internal static class Lifecycle
 {
     static readonly List<GameObject> _batchObjects = new();
@@ -113,8 +112,7 @@ internal static class Lifecycle
                 Disable(c);
                 if (c is Behaviour b)
                 {
-                    CoroutineScheduler.StopAll(b);
-                    InvokeScheduler.CancelAll(b);
+                    ModuleHooks.behaviourStopped?.Invoke(b);
                 }
             }
         }
@@ -157,7 +155,7 @@ internal static class Lifecycle
         {
             c.OnEngineAwake();
         }
-        catch (Exception e)
+        catch (Exception e) when (ModuleHooks.isContentError?.Invoke(e) != true)
         {
             CallbackFailures.Report(c, "Awake", e);
         }

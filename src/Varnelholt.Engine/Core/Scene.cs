@@ -27,6 +27,9 @@ public sealed class Scene
 
     public GameObject[] GetRootGameObjects() => _roots.ToArray();
 
+    /// <summary>Run-time resources released when the scene is unloaded.</summary>
+    internal OwnedResources owned { get; } = new();
+
     internal void AddRoot(GameObject go) => _roots.Add(go);
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);

@@ -1,5 +1,4 @@
 using System.Runtime.ExceptionServices;
-using Varnelholt.Engine.Storage;
 
 namespace Varnelholt.Engine.Core;
 
@@ -11,7 +10,7 @@ public static class SceneManager
     static SceneLoadOperation? _pending;
     static Scene? _building;
 
-    /// <summary>Raised before the old scene's objects are destroyed (the settings store saves here).</summary>
+    /// <summary>Raised before the old scene's objects are destroyed.</summary>
     public static event Action<Scene>? sceneUnloading;
 
     /// <summary>Raised after a new scene has been built and woken.</summary>
@@ -91,61 +90,86 @@ public static class SceneManager
         }
 
         _pending = null;
-        if (Switch(op) is not { } failure)
+        if (Switch(op, out var restarted) is not { } failure)
         {
             return;
         }
 
         // A content error names its file and place; the file also gets the stack of anything else.
-        Debug.LogException($"{failure.Message.ReplaceLineEndings(" ")} (scene '{op.sceneName}' not loaded; '{_active.name}' goes on)", failure);
+        var then = restarted ? $"'{_active.name}' starts again" : _active.buildIndex >= 0 ? $"'{_active.name}' goes on" : "no scene is running";
+        Debug.LogException($"{failure.Message.ReplaceLineEndings(" ")} (scene '{op.sceneName}' not loaded; {then})", failure);
     }
 
     /// <summary>
     /// Builds the new scene before the old one goes, so a build that fails (bad content) leaves the old scene as it
-    /// was; once built, the settings are saved, the old scene's objects are destroyed, and then the new ones wake.
+    /// was; once built, the modules hear of the switch (the settings are saved), the old scene's objects and
+    /// run-time resources go, and then the new objects wake. A content error found while they wake (a template
+    /// without a part it needs) comes too late to keep the old scene: the new one is removed and the old one is
+    /// built again.
     /// </summary>
-    static Exception? Switch(SceneLoadOperation op)
+    static Exception? Switch(SceneLoadOperation op) => Switch(op, out _);
+
+    static Exception? Switch(SceneLoadOperation op, out bool restarted)
     {
+        restarted = false;
         var old = _active;
         var next = new Scene(op.sceneName, op.BuildIndex, true);
-        using (Lifecycle.BeginBatch())
+        try
         {
-            _building = next;
-            try
+            using (Lifecycle.BeginBatch())
             {
-                SceneCatalog.BuilderAt(op.BuildIndex)();
-            }
-            catch (Exception e)
-            {
-                // Nothing of it has woken yet: removing what was made leaves no trace.
-                foreach (var root in next.GetRootGameObjects())
+                _building = next;
+                try
+                {
+                    SceneCatalog.BuilderAt(op.BuildIndex)();
+                }
+                catch (Exception e)
+                {
+                    Remove(next);
+                    op.Fail(e.Message);
+                    return e;
+                }
+                finally
+                {
+                    _building = null;
+                }
+
+                ModuleHooks.sceneSwitching?.Invoke();
+                Raise(sceneUnloading, old, nameof(sceneUnloading));
+                foreach (var root in old.GetRootGameObjects())
                 {
                     Destruction.DestroyNow(root);
                 }
 
-                next.isLive = false;
-                op.Fail(e.Message);
-                return e;
+                old.isLive = false;
+                old.owned.ReleaseAll();
+                _active = next;
             }
-            finally
-            {
-                _building = null;
-            }
-
-            SettingsStore.Save();
-            Raise(sceneUnloading, old, nameof(sceneUnloading));
-            foreach (var root in old.GetRootGameObjects())
-            {
-                Destruction.DestroyNow(root);
-            }
-
-            old.isLive = false;
-            _active = next;
+        }
+        catch (Exception e) when (ModuleHooks.isContentError?.Invoke(e) == true)
+        {
+            Remove(next);
+            _active = new Scene("Untitled", -1, true);
+            op.Fail(e.Message);
+            restarted = old.buildIndex >= 0 && Switch(new SceneLoadOperation(old.buildIndex)) is null;
+            return e;
         }
 
         op.Complete();
         Raise(sceneLoaded, _active, nameof(sceneLoaded));
         return null;
+    }
+
+    /// <summary>Takes away a scene that never started: nothing of it is left, its run-time resources are freed.</summary>
+    static void Remove(Scene scene)
+    {
+        foreach (var root in scene.GetRootGameObjects())
+        {
+            Destruction.DestroyNow(root);
+        }
+
+        scene.isLive = false;
+        scene.owned.ReleaseAll();
     }
 
     static void Raise(Action<Scene>? handlers, Scene scene, string name)
@@ -185,6 +209,8 @@ public static class SceneManager
             {
                 Destruction.DestroyNow(root);
             }
+
+            scene.owned.ReleaseAll();
         }
 
         _active = new Scene("Untitled", -1, true);

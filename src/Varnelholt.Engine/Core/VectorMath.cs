@@ -3,17 +3,61 @@ namespace Varnelholt.Engine.Core;
 /// <summary>Vector helpers the numerics library lacks.</summary>
 public static class VectorMath
 {
+    /// <summary>Shorter than this, a vector has no direction: normalising it gives zero.</summary>
+    public const float NormalizeEpsilon = 1e-5f;
+
+    extension(Vector2 v)
+    {
+        /// <summary>The unit vector of the same direction; zero (never NaN) for a zero, tiny or NaN vector.</summary>
+        public Vector2 normalized => v.Normalized();
+
+        public float magnitude => v.Length();
+
+        public float sqrMagnitude => v.LengthSquared();
+    }
+
+    extension(Vector3 v)
+    {
+        /// <summary>The unit vector of the same direction; zero (never NaN) for a zero, tiny or NaN vector.</summary>
+        public Vector3 normalized => v.Normalized();
+
+        public float magnitude => v.Length();
+
+        public float sqrMagnitude => v.LengthSquared();
+    }
+
+    /// <summary>
+    /// The unit vector of the same direction, or zero for a vector too short to have one (unlike
+    /// <see cref="Vector2.Normalize(Vector2)"/>, which gives NaN); a vector too long to measure is scaled down first.
+    /// </summary>
     public static Vector2 Normalized(this Vector2 v)
     {
         var length = v.Length();
-        return length > 1e-5f ? v / length : Vector2.Zero;
+        if (float.IsPositiveInfinity(length))
+        {
+            var largest = MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y));
+            v = float.IsInfinity(largest) ? new Vector2(EndlessSign(v.X), EndlessSign(v.Y)) : v / largest;
+            length = v.Length();
+        }
+
+        return length > NormalizeEpsilon ? v / length : Vector2.Zero;
     }
 
+    /// <inheritdoc cref="Normalized(Vector2)"/>
     public static Vector3 Normalized(this Vector3 v)
     {
         var length = v.Length();
-        return length > 1e-5f ? v / length : Vector3.Zero;
+        if (float.IsPositiveInfinity(length))
+        {
+            var largest = MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+            v = float.IsInfinity(largest) ? new Vector3(EndlessSign(v.X), EndlessSign(v.Y), EndlessSign(v.Z)) : v / largest;
+            length = v.Length();
+        }
+
+        return length > NormalizeEpsilon ? v / length : Vector3.Zero;
     }
+
+    static float EndlessSign(float x) => float.IsInfinity(x) ? MathF.Sign(x) : 0f;
 
     public static Vector2 XY(this Vector3 v) => new(v.X, v.Y);
 

@@ -14,6 +14,9 @@ public sealed class Gamepad
     /// <summary>A trigger counts as a pressed button from this value on.</summary>
     public const float TriggerPressPoint = 0.5f;
 
+    /// <summary>Pads are numbered from 0 to one below this (the host reads fewer; recordings are checked against it).</summary>
+    public const int MaxSlots = 16;
+
     static readonly List<Gamepad> _slots = new();
     static readonly List<Gamepad> _connected = new();
     static Gamepad? _current;

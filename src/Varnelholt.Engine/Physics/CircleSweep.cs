@@ -13,7 +13,7 @@ internal static class CircleSweep
         {
             startedInside = true;
             var away = origin - closest;
-            normal = away.LengthSquared() > 1e-12f ? Vector2.Normalize(away) : -direction;
+            normal = away.LengthSquared() > 1e-12f ? Vector2.Normalize(away) : direction != Vector2.Zero ? -direction : WayOut(part, origin);
             point = closest;
             return true;
         }
@@ -68,5 +68,18 @@ internal static class CircleSweep
 
         t = best;
         return found;
+    }
+
+    /// <summary>For a center inside the part and no direction to go against: toward the nearest point of the outline.</summary>
+    static Vector2 WayOut(ShapePart part, Vector2 center)
+    {
+        if (part.kind == ShapeKind.Circle)
+        {
+            var fromCenter = center - part.center;
+            return fromCenter.LengthSquared() > 1e-12f ? Vector2.Normalize(fromCenter) : Vector2.UnitY;
+        }
+
+        var toOutline = ShapeOverlap.ClosestOnOutline(center, part) - center;
+        return toOutline.LengthSquared() > 1e-12f ? Vector2.Normalize(toOutline) : Vector2.UnitY;
     }
 }

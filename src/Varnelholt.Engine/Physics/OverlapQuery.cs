@@ -5,17 +5,9 @@ internal static class OverlapQuery
 {
     static readonly PartList _candidates = new(64);
     static readonly List<Collider2D> _found = new(32);
-    static readonly ShapePart _box = MakeBox();
+    static readonly QueryBox _box = new();
 
     public static List<Collider2D> Found => _found;
-
-    static ShapePart MakeBox()
-    {
-        var part = new ShapePart(null!);
-        Span<Vector2> square = stackalloc Vector2[4];
-        part.SetPolygon(square);
-        return part;
-    }
 
     /// <summary>Fills <see cref="Found"/> (up to <paramref name="max"/> colliders) with colliders overlapping the circle.</summary>
     public static int Circle(Vector2 center, float radius, in QueryFilter filter, int max)
@@ -35,22 +27,12 @@ internal static class OverlapQuery
 
     public static int Box(Vector2 center, Vector2 size, float angle, in QueryFilter filter, int max)
     {
-        var h = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.5f;
-        var rotation = Matrix3x2.CreateRotation(angle * (MathF.PI / 180f));
-        rotation.Translation = center;
-        var corners = _box.localVertices;
-        corners[0] = new Vector2(-h.X, -h.Y);
-        corners[1] = new Vector2(h.X, -h.Y);
-        corners[2] = new Vector2(h.X, h.Y);
-        corners[3] = new Vector2(-h.X, h.Y);
-        _box.LocalChanged();
-        _box.UpdateWorld(rotation);
-
-        Begin(_box.min, _box.max);
+        var box = _box.Place(center, size, angle);
+        Begin(box.min, box.max);
         for (var i = 0; i < _candidates.Count && _found.Count < max; i++)
         {
             var part = _candidates[i];
-            if (Admit(part, filter) && ShapeOverlap.Parts(_box, part))
+            if (Admit(part, filter) && ShapeOverlap.Parts(box, part))
             {
                 _found.Add(part.collider);
             }

@@ -6,7 +6,7 @@ namespace Varnelholt.Engine.Physics;
 /// Physics settings, the layer collision matrix and the world queries. Queries never allocate except the
 /// forms that return a new array (<c>...All</c>); use the <c>...NonAlloc</c> forms in per-frame code.
 /// </summary>
-public static class Physics2D
+public static partial class Physics2D
 {
     public const int IgnoreRaycastLayer = 1 << 2;
     public const int DefaultRaycastLayers = ~IgnoreRaycastLayer;
@@ -93,93 +93,6 @@ public static class Physics2D
         }
 
         return RayQuery.All(origin, direction, distance, new QueryFilter(layerMask)).CopyTo(results);
-    }
-
-    // ---- circle casts ----
-
-    public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
-    {
-        if (!PrepareRay(ref direction, ref distance))
-        {
-            return default;
-        }
-
-        var hits = CircleCastQuery.Cast(origin, radius, direction, distance, new QueryFilter(layerMask), true);
-        return hits.Count > 0 ? hits.Items[0] : default;
-    }
-
-    public static RaycastHit2D[] CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
-    {
-        if (!PrepareRay(ref direction, ref distance))
-        {
-            return Array.Empty<RaycastHit2D>();
-        }
-
-        return CircleCastQuery.Cast(origin, radius, direction, distance, new QueryFilter(layerMask), false).ToArray();
-    }
-
-    public static int CircleCastNonAlloc(Vector2 origin, float radius, Vector2 direction, RaycastHit2D[] results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
-    {
-        if (!PrepareRay(ref direction, ref distance))
-        {
-            return 0;
-        }
-
-        return CircleCastQuery.Cast(origin, radius, direction, distance, new QueryFilter(layerMask), false).CopyTo(results);
-    }
-
-    // ---- overlaps ----
-
-    /// <summary>A collider overlapping the circle, or null.</summary>
-    public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
-        => OverlapQuery.Circle(point, radius, new QueryFilter(layerMask), 1) > 0 ? OverlapQuery.Found[0] : null;
-
-    public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
-    {
-        OverlapQuery.Circle(point, radius, new QueryFilter(layerMask), int.MaxValue);
-        return OverlapQuery.Found.ToArray();
-    }
-
-    public static int OverlapCircleNonAlloc(Vector2 point, float radius, Collider2D[] results, int layerMask = DefaultRaycastLayers)
-    {
-        OverlapQuery.Circle(point, radius, new QueryFilter(layerMask), results.Length);
-        return OverlapQuery.CopyTo(results);
-    }
-
-    /// <summary>A collider overlapping the box (size, turned by <paramref name="angle"/> degrees), or null.</summary>
-    public static Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers)
-        => OverlapQuery.Box(point, size, angle, new QueryFilter(layerMask), 1) > 0 ? OverlapQuery.Found[0] : null;
-
-    public static Collider2D[] OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers)
-    {
-        OverlapQuery.Box(point, size, angle, new QueryFilter(layerMask), int.MaxValue);
-        return OverlapQuery.Found.ToArray();
-    }
-
-    public static int OverlapBoxNonAlloc(Vector2 point, Vector2 size, float angle, Collider2D[] results, int layerMask = DefaultRaycastLayers)
-    {
-        OverlapQuery.Box(point, size, angle, new QueryFilter(layerMask), results.Length);
-        return OverlapQuery.CopyTo(results);
-    }
-
-    /// <summary>A collider overlapping the axis-aligned area between two corners, or null.</summary>
-    public static Collider2D? OverlapArea(Vector2 pointA, Vector2 pointB, int layerMask = DefaultRaycastLayers)
-        => OverlapBox((pointA + pointB) * 0.5f, Vector2.Abs(pointB - pointA), 0f, layerMask);
-
-    /// <summary>A collider containing the point, or null.</summary>
-    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers)
-        => OverlapQuery.Point(point, new QueryFilter(layerMask), 1) > 0 ? OverlapQuery.Found[0] : null;
-
-    public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers)
-    {
-        OverlapQuery.Point(point, new QueryFilter(layerMask), int.MaxValue);
-        return OverlapQuery.Found.ToArray();
-    }
-
-    public static int OverlapPointNonAlloc(Vector2 point, Collider2D[] results, int layerMask = DefaultRaycastLayers)
-    {
-        OverlapQuery.Point(point, new QueryFilter(layerMask), results.Length);
-        return OverlapQuery.CopyTo(results);
     }
 
     /// <summary>Normalises the direction; false for a zero direction or a negative distance (nothing to cast).</summary>

@@ -1,3 +1,5 @@
+using Varnelholt.Engine.Core;
+
 namespace Varnelholt.Engine.Physics;
 
 /// <summary>A ray (unit direction, limited length) against one shape part.</summary>
@@ -52,7 +54,12 @@ internal static class RayIntersection
             return false;
         }
 
-        normal = Vector2.Normalize(origin + direction * t - center);
+        // A ray through the center of a circle of radius 0 has no surface direction: face the ray.
+        normal = (origin + direction * t - center).Normalized();
+        if (normal == Vector2.Zero)
+        {
+            normal = -direction;
+        }
         return true;
     }
 

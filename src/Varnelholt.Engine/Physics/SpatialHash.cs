@@ -46,6 +46,11 @@ internal sealed class SpatialHash
 
     public static int CellOf(float coordinate) => (int)MathF.Floor(coordinate * InverseCell);
 
+    /// <summary>How many cells a box of cells covers, counted in long so a huge box cannot wrap round to a small count.</summary>
+    /// <remarks>A box that reaches the last cell of the int range counts as endless: a loop up to int.MaxValue never ends.</remarks>
+    static long CellSpan(int x0, int y0, int x1, int y1)
+        => x1 == int.MaxValue || y1 == int.MaxValue ? long.MaxValue : ((long)x1 - x0 + 1) * ((long)y1 - y0 + 1);
+
     /// <summary>A fresh mark for one query, so a part listed in several cells is looked at once.</summary>
     public int NextStamp()
     {
@@ -123,7 +128,7 @@ internal sealed class SpatialHash
         part.cellMinY = y0;
         part.cellMaxX = x1;
         part.cellMaxY = y1;
-        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerPart)
+        if (CellSpan(x0, y0, x1, y1) > MaxCellsPerPart)
         {
             part.oversized = true;
             Oversized.Add(part);
@@ -190,7 +195,7 @@ internal sealed class SpatialHash
         var stamp = NextStamp();
         AddTouching(Oversized, min, max, stamp, results);
         int x0 = CellOf(min.X), y0 = CellOf(min.Y), x1 = CellOf(max.X), y1 = CellOf(max.Y);
-        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > _cells.Count)
+        if (CellSpan(x0, y0, x1, y1) > _cells.Count)
         {
             // A box wider than the filled part of the grid: scanning every part is cheaper.
             AddTouching(_all, min, max, stamp, results);

@@ -19,15 +19,12 @@ public sealed class Font
     public string path { get; }
 
     /// <summary>Where the host reads the font.</summary>
-    internal string filePath { get; }
+    public string filePath { get; }
 
     public string name { get; }
 
     /// <summary>The pixel size the glyphs are rasterised at; pixel fonts stay crisp at multiples of it.</summary>
     public int baseSize { get; }
-
-    /// <summary>The host's slot for this font (-1 until first drawn).</summary>
-    internal int hostSlot = -1;
 
     /// <summary>The font at <paramref name="contentPath"/>, rasterised at <paramref name="baseSize"/> pixels.</summary>
     public static Font Load(string contentPath, int baseSize = 16) => Load(contentPath, baseSize, TextureLibrary.contentRoot);

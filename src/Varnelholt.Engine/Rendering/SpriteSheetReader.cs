@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Varnelholt.Engine.Core;
 
 namespace Varnelholt.Engine.Rendering;
 
@@ -26,6 +27,11 @@ internal sealed class SpriteSheetReader
 
         using (doc)
         {
+            if (JsonText.FindFault(doc.RootElement) is var (path, problem))
+            {
+                throw reader.Fail(path, problem);
+            }
+
             return reader.ReadSheet(contentPath, doc.RootElement, loadTexture);
         }
     }
@@ -104,7 +110,7 @@ internal sealed class SpriteSheetReader
         var y = Int(e, "y", place);
         var w = Int(e, "w", place);
         var h = Int(e, "h", place);
-        if (w <= 0 || h <= 0 || x < 0 || y < 0 || x + w > texture.width || y + h > texture.height)
+        if (w <= 0 || h <= 0 || x < 0 || y < 0 || (long)x + w > texture.width || (long)y + h > texture.height)
         {
             throw Fail(place, $"the rectangle x={x} y={y} w={w} h={h} does not fit the {texture.width}x{texture.height} image");
         }
@@ -115,7 +121,7 @@ internal sealed class SpriteSheetReader
         var border = Vector4.Zero;
         if (e.TryGetProperty("border", out var b))
         {
-            if (b.ValueKind != JsonValueKind.Array || b.GetArrayLength() != 4 || b.EnumerateArray().Any(v => v.ValueKind != JsonValueKind.Number || v.GetDouble() < 0))
+            if (b.ValueKind != JsonValueKind.Array || b.GetArrayLength() != 4 || b.EnumerateArray().Any(v => v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out var f) || !float.IsFinite(f) || f < 0))
             {
                 throw Fail(place + ".border", "must be four numbers of 0 or more: [left, bottom, right, top]");
             }
@@ -202,7 +208,7 @@ internal sealed class SpriteSheetReader
             throw Fail(Join(at, key), $"must be a number, not {v.ValueKind.ToString().ToLowerInvariant()}");
         }
 
-        return v.GetSingle();
+        return v.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw Fail(Join(at, key), $"{v.GetRawText()} is out of range");
     }
 
     int Int(JsonElement e, string key, string at)

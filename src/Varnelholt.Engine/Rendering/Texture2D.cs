@@ -2,14 +2,24 @@ using Varnelholt.Engine.Core;
 
 namespace Varnelholt.Engine.Rendering;
 
-/// <summary>An image asset: a PNG inside content/ or pixels made in code; the host owns the copy on the graphics card.</summary>
-public sealed class Texture2D
+/// <summary>
+/// An image asset: a PNG inside content/ or pixels made in code; the host owns the copy on the graphics card.
+/// A texture made in code belongs to the scene active when it was made (or to the object given to
+/// <see cref="SetOwner"/>) and is released with it, so the host frees its copy.
+/// </summary>
+public sealed class Texture2D : IOwnedResource
 {
     static Texture2D? _white;
     byte[]? _pixels;
+    OwnedResources? _owner;
 
-    /// <summary>A texture made in code, every pixel clear until set.</summary>
+    /// <summary>A texture made in code, every pixel clear until set; it belongs to the active scene (or the one being built).</summary>
     public Texture2D(int width, int height)
+        : this(width, height, SceneManager.SceneForNewObjects.owned)
+    {
+    }
+
+    Texture2D(int width, int height, OwnedResources? owner)
     {
         if (width <= 0 || height <= 0)
         {
@@ -21,6 +31,10 @@ public sealed class Texture2D
         path = "";
         name = "Texture";
         _pixels = new byte[width * height * 4];
+        if (owner is not null)
+        {
+            Adopt(owner);
+        }
     }
 
     internal Texture2D(string path, int width, int height, string filePath)
@@ -42,7 +56,7 @@ public sealed class Texture2D
     public string name { get; set; }
 
     /// <summary>Where the host reads the image; null for textures made in code.</summary>
-    internal string? filePath { get; }
+    public string? filePath { get; }
 
     public FilterMode filterMode { get; set; } = FilterMode.Point;
 
@@ -53,7 +67,7 @@ public sealed class Texture2D
         {
             if (_white is null)
             {
-                _white = new Texture2D(1, 1) { name = "White" };
+                _white = new Texture2D(1, 1, null) { name = "White" };
                 _white.SetPixel(0, 0, Color.white);
                 _white.Apply();
             }
@@ -63,13 +77,16 @@ public sealed class Texture2D
     }
 
     /// <summary>Raises on each <see cref="Apply"/> so the host uploads the pixels again.</summary>
-    internal int version { get; private set; }
+    public int updateCount { get; private set; }
 
-    /// <summary>The host's slot for this texture (-1 until it is first drawn).</summary>
-    internal int hostSlot = -1;
+    /// <summary>True for textures made in code: their pixels are in memory (<see cref="GetRawTextureData"/>).</summary>
+    public bool isReadable => _pixels is not null;
 
     /// <summary>RGBA bytes, rows from the top of the image; null for textures loaded from a file.</summary>
     internal byte[]? pixels => _pixels;
+
+    /// <summary>The pixels as RGBA bytes, rows from the top of the image; empty for textures loaded from a file.</summary>
+    public ReadOnlySpan<byte> GetRawTextureData() => _pixels;
 
     /// <summary>Sets one pixel; y counts from the bottom row, as sprite rectangles do.</summary>
     public void SetPixel(int x, int y, Color color)
@@ -90,7 +107,77 @@ public sealed class Texture2D
     }
 
     /// <summary>Sends changed pixels to the graphics card at the next draw.</summary>
-    public void Apply() => version++;
+    public void Apply() => updateCount++;
+
+    /// <summary>True once released with its owner (or by <see cref="Release"/>) and not drawn since.</summary>
+    public bool isReleased => _pixels is not null && _owner is null && !ReferenceEquals(this, _white);
+
+    /// <summary>Makes <paramref name="owner"/> the owner: the texture is released when that object is destroyed.</summary>
+    public void SetOwner(GameObject owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (_pixels is null)
+        {
+            throw new InvalidOperationException($"Texture '{path}' was loaded from a file; it is shared and has no owner");
+        }
+
+        var wasHeld = Detach();
+        if (!owner.IsDestroyed)
+        {
+            Adopt(owner.owned ??= new OwnedResources());
+        }
+        else if (wasHeld)
+        {
+            RuntimeTextures.Released(this);
+        }
+    }
+
+    /// <summary>Frees the host's copy now; drawn again, the texture is sent again and belongs to the active scene.</summary>
+    public void Release()
+    {
+        if (Detach())
+        {
+            RuntimeTextures.Released(this);
+        }
+    }
+
+    void IOwnedResource.ReleaseWithOwner()
+    {
+        // The owner is emptying its own list.
+        _owner = null;
+        RuntimeTextures.Detached();
+        RuntimeTextures.Released(this);
+    }
+
+    /// <summary>Leaves the owner without telling the host; false when it had none.</summary>
+    bool Detach()
+    {
+        if (_owner is null)
+        {
+            return false;
+        }
+
+        _owner.Remove(this);
+        _owner = null;
+        RuntimeTextures.Detached();
+        return true;
+    }
+
+    /// <summary>A released texture that is drawn again joins the active scene.</summary>
+    internal void Reclaim()
+    {
+        if (isReleased)
+        {
+            Adopt(SceneManager.GetActiveScene().owned);
+        }
+    }
+
+    void Adopt(OwnedResources owner)
+    {
+        _owner = owner;
+        owner.Add(this);
+        RuntimeTextures.Adopted();
+    }
 
     int PixelIndex(int x, int y)
     {

@@ -8,7 +8,7 @@ public static class TextureLibrary
     static readonly Dictionary<string, Texture2D> _loaded = new(StringComparer.Ordinal);
 
     /// <summary>The folder content paths are relative to (the host sets it to the content folder next to the program).</summary>
-    public static string contentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    public static string contentRoot { get; internal set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The texture at <paramref name="contentPath"/> (for example "sprites/hero.png") in <see cref="contentRoot"/>.</summary>
     public static Texture2D Load(string contentPath) => Load(contentPath, contentRoot);

@@ -52,14 +52,16 @@ public sealed class Tileset
             throw new ArgumentException($"'{texture}' ({texture.width}x{texture.height}) holds {Math.Max(0, fitColumns)} columns and {Math.Max(0, rows)} rows of {tileWidth}x{tileHeight} tiles, not {columns} columns", nameof(columns));
         }
 
+        // Counted in long: a huge image of tiny tiles holds more tiles than an int counts.
+        var fits = (long)columns * rows;
         if (tileCount < 0)
         {
-            tileCount = columns * rows;
+            tileCount = (int)Math.Min(fits, int.MaxValue);
         }
 
-        if (tileCount > columns * rows)
+        if (tileCount > fits)
         {
-            throw new ArgumentException($"'{texture}' holds {columns * rows} tiles of {tileWidth}x{tileHeight}, not {tileCount}", nameof(tileCount));
+            throw new ArgumentException($"'{texture}' holds {fits} tiles of {tileWidth}x{tileHeight}, not {tileCount}", nameof(tileCount));
         }
 
         var tiles = new Sprite?[tileCount];

@@ -1,46 +1,43 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Varnelholt.Engine.Core;
 
 namespace Varnelholt.Engine.Timing;
 
-/// <summary>Delayed calls of a behaviour's own parameterless operation, named as text in content and code.</summary>
+/// <summary>
+/// Delayed and repeating calls of a behaviour's own parameterless operation, named as text in content and code.
+/// Entries are reused and operations found once per type, so steady use allocates nothing.
+/// </summary>
 internal static class InvokeScheduler
 {
-    static readonly List<Entry> _pending = new();
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> _methods = new();
+    static readonly List<Entry> _pending = new(32);
+    static readonly Stack<Entry> _spare = new(32);
 
     sealed class Entry
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required Action Call;
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Action<Behaviour> Call = null!;
         public double Due;
         public float Repeat;
         public bool Cancelled;
     }
 
+    /// <summary>Calls the operation after <paramref name="delay"/> seconds of game time, then every <paramref name="repeatRate"/> seconds when that is above 0.</summary>
     internal static void Schedule(Behaviour owner, string methodName, float delay, float repeatRate)
     {
-        var method = _methods.GetOrAdd((owner.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-        if (method is null)
-        {
-            throw new ArgumentException($"{owner.GetType().Name} has no parameterless operation '{methodName}' to invoke", nameof(methodName));
-        }
-
-        _pending.Add(new Entry
-        {
-            Owner = owner,
-            Name = methodName,
-            Call = method.CreateDelegate<Action>(owner),
-            Due = Time.timeAsDouble + Math.Max(0f, delay),
-            Repeat = repeatRate,
-        });
+        var call = InvokeTargets.Find(owner.GetType(), methodName);
+        var entry = _spare.Count > 0 ? _spare.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Name = methodName;
+        entry.Call = call;
+        entry.Due = Time.timeAsDouble + Math.Max(0f, delay);
+        entry.Repeat = repeatRate;
+        entry.Cancelled = false;
+        _pending.Add(entry);
     }
 
     internal static void RunDue()
     {
+        // Calls scheduled by a call wait for the next frame.
         var count = _pending.Count;
         for (var i = 0; i < count; i++)
         {
@@ -61,7 +58,7 @@ internal static class InvokeScheduler
 
             try
             {
-                e.Call();
+                e.Call(e.Owner);
             }
             catch (Exception error)
             {
@@ -69,7 +66,28 @@ internal static class InvokeScheduler
             }
         }
 
-        _pending.RemoveAll(static e => e.Cancelled);
+        Compact();
+    }
+
+    /// <summary>Drops cancelled and finished entries, keeping the order of the rest, and keeps them for reuse.</summary>
+    static void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var e = _pending[i];
+            if (e.Cancelled)
+            {
+                e.Owner = null!;
+                e.Call = null!;
+                _spare.Push(e);
+                continue;
+            }
+
+            _pending[kept++] = e;
+        }
+
+        _pending.RemoveRange(kept, _pending.Count - kept);
     }
 
     internal static void Cancel(Behaviour owner, string methodName)
@@ -107,5 +125,13 @@ internal static class InvokeScheduler
         return false;
     }
 
-    internal static void Reset() => _pending.Clear();
+    internal static void Reset()
+    {
+        foreach (var e in _pending)
+        {
+            e.Cancelled = true;
+        }
+
+        Compact();
+    }
 }

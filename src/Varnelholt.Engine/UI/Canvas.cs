@@ -109,10 +109,9 @@ public sealed class Canvas : Behaviour, IScreenLayer
 
     public void DrawScreen(IScreenDrawer drawer)
     {
-        var painter = UiHost.painter;
-        if (painter is not null && isRootCanvas)
+        if (isRootCanvas)
         {
-            UiFrame.Draw(this, painter);
+            UiFrame.Draw(this, drawer);
         }
     }
 

@@ -64,7 +64,7 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Draws the graphic for this frame's layout; <paramref name="color"/> already carries the tint and the groups' alpha.</summary>
-    internal abstract void Paint(IUiPainter painter, in UiEntry entry, Color color);
+    internal abstract void Paint(IScreenDrawer painter, in UiEntry entry, Color color);
 
     /// <summary>Whether a pointer at <paramref name="localPoint"/> (inside the rectangle) hits this graphic.</summary>
     internal virtual bool HitsAt(Vector2 localPoint, Rect rect) => true;

@@ -74,7 +74,7 @@ public sealed class Image : Graphic
         }
     }
 
-    internal override void Paint(IUiPainter painter, in UiEntry entry, Color color)
+    internal override void Paint(IScreenDrawer painter, in UiEntry entry, Color color)
     {
         var s = activeSprite;
         var texture = s?.texture;

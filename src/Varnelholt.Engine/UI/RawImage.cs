@@ -11,7 +11,7 @@ public sealed class RawImage : Graphic
     /// <summary>The part of the texture shown, as fractions (0..1, origin bottom-left).</summary>
     public Rect uvRect = new(0, 0, 1, 1);
 
-    internal override void Paint(IUiPainter painter, in UiEntry entry, Color color)
+    internal override void Paint(IScreenDrawer painter, in UiEntry entry, Color color)
     {
         var w = texture?.width ?? 1;
         var h = texture?.height ?? 1;

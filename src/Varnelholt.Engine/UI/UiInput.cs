@@ -1,10 +1,10 @@
 namespace Varnelholt.Engine.UI;
 
-/// <summary>Where the event system reads its input; the host sets it at start-up, tests set a scripted source.</summary>
+/// <summary>Where the event system reads its input: the installed host's (<c>HostServices.UiInput</c>); engine tests set a scripted source.</summary>
 public static class UiInput
 {
     /// <summary>Null means no devices: the UI draws but nothing reacts.</summary>
-    public static IUiInput? source { get; set; }
+    public static IUiInput? source { get; internal set; }
 
     internal static void Reset() => source = null;
 }

@@ -84,13 +84,13 @@ public class GameManager : Behaviour
         if (picked)
         {
             var placeholder = Player;
-            var at = placeholder ? placeholder!.transform.position : Vector3.Zero;
-            var rotation = placeholder ? placeholder!.transform.rotation : Quaternion.Identity;
-            var copy = Instantiate(picked!, at, rotation);
+            var at = placeholder ? placeholder.transform.position : Vector3.Zero;
+            var rotation = placeholder ? placeholder.transform.rotation : Quaternion.Identity;
+            var copy = Instantiate(picked, at, rotation);
             if (placeholder)
             {
                 // Hidden at once so nothing else finds the placeholder during the frame it still exists.
-                placeholder!.gameObject.SetActive(false);
+                placeholder.gameObject.SetActive(false);
                 Destroy(placeholder.gameObject);
             }
 
@@ -103,7 +103,7 @@ public class GameManager : Behaviour
             return;
         }
 
-        defaultHealth = Player!.maxHealth;
+        defaultHealth = Player.maxHealth;
         if (SavedHealth > defaultHealth)
         {
             SavedHealth = defaultHealth;
@@ -140,10 +140,10 @@ public class GameManager : Behaviour
         }
 
         Color.TryParseHtml(hexColor, out var colour);
-        var copy = Instantiate(FloatingText!, menuManager!.transform, false);
+        var copy = Instantiate(FloatingText, menuManager.transform, false);
         var world = new Vector3(positon.X, positon.Y, 0);
         var camera = Camera.main;
-        copy.transform.position = camera ? camera!.WorldToScreenPoint(world) : world;
+        copy.transform.position = camera ? camera.WorldToScreenPoint(world) : world;
         copy.GetComponent<FloatingText>()?.SetText(text, colour);
     }
 
@@ -186,7 +186,7 @@ public class GameManager : Behaviour
         State = GameState.Finish;
         Player?.GameFinish();
         menuManager?.Gamefinish();
-        PauseMusicAndPlay(soundManager ? soundManager!.soundGamefinish : null);
+        PauseMusicAndPlay(soundManager ? soundManager.soundGamefinish : null);
         SavedCoins = Coin;
         SavedPoints = Point;
         SavedBullets = Bullet;
@@ -217,7 +217,7 @@ public class GameManager : Behaviour
         SavedLives -= 1;
         SavedHealth = defaultHealth;
         menuManager?.Gameover();
-        PauseMusicAndPlay(soundManager ? soundManager!.soundGameover : null);
+        PauseMusicAndPlay(soundManager ? soundManager.soundGameover : null);
 
         if (SavedLives <= 0)
         {
@@ -261,7 +261,7 @@ public class GameManager : Behaviour
         LevelManager.Instance?.GotoCheckPoint();
         if (FadeInEffect)
         {
-            Instantiate(FadeInEffect!);
+            Instantiate(FadeInEffect);
         }
 
         StartCoroutine(HideAdsCo(0.15f));

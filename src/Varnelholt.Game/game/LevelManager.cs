@@ -112,11 +112,11 @@ public class LevelManager : Behaviour
         var player = GameManager.Instance?.Player;
         if (_currentCheckpointIndex != -1 && player)
         {
-            _checkpoints[_currentCheckpointIndex].SpawnPlayer(player!);
+            _checkpoints[_currentCheckpointIndex].SpawnPlayer(player);
         }
         else if (player)
         {
-            var p = player!.transform.position;
+            var p = player.transform.position;
             _startPosition = new Vector2(p.X, p.Y);
         }
     }
@@ -131,7 +131,7 @@ public class LevelManager : Behaviour
         }
 
         var checkpoint = _checkpoints[next];
-        if (Vector3.Distance(checkpoint.transform.position, player!.transform.position) >= 0.5f)
+        if (Vector3.Distance(checkpoint.transform.position, player.transform.position) >= 0.5f)
         {
             return;
         }
@@ -144,37 +144,43 @@ public class LevelManager : Behaviour
         GameManager.Instance?.SaveCheckPoint();
     }
 
+    /// <summary>One shared wait: the countdown ticks without allocating.</summary>
+    static readonly WaitForSeconds OneSecond = new(1f);
+
     public void StartLevel() => StartCoroutine(CountDownCo());
 
     IEnumerator CountDownCo()
     {
-        yield return new WaitForSeconds(1f);
-        if (GameManager.Instance?.State != GameManager.GameState.Playing)
+        while (true)
         {
-            yield break;
-        }
-
-        currentTimer--;
-        if (currentTimer == alarmTimeLess)
-        {
-            PlaySound(soundTimeLess, soundTimeLessVolume);
-        }
-        else if (currentTimer <= 0)
-        {
-            if (victoryAtFulltime)
+            yield return OneSecond;
+            if (GameManager.Instance?.State != GameManager.GameState.Playing)
             {
-                GameManager.Instance.GameFinish();
+                yield break;
             }
-            else
-            {
-                PlaySound(soundTimeUp, soundTimeUpVolume);
-                GameManager.Instance.GameOver();
-            }
-        }
 
-        if (currentTimer >= 1)
-        {
-            StartCoroutine(CountDownCo());
+            currentTimer--;
+            if (currentTimer == alarmTimeLess)
+            {
+                PlaySound(soundTimeLess, soundTimeLessVolume);
+            }
+            else if (currentTimer <= 0)
+            {
+                if (victoryAtFulltime)
+                {
+                    GameManager.Instance.GameFinish();
+                }
+                else
+                {
+                    PlaySound(soundTimeUp, soundTimeUpVolume);
+                    GameManager.Instance.GameOver();
+                }
+            }
+
+            if (currentTimer < 1)
+            {
+                yield break;
+            }
         }
     }
 
@@ -210,7 +216,7 @@ public class LevelManager : Behaviour
     {
         if (Camera)
         {
-            Camera!.isFollowing = false;
+            Camera.isFollowing = false;
         }
     }
 
@@ -221,7 +227,7 @@ public class LevelManager : Behaviour
         {
             if (player)
             {
-                _checkpoints[_currentCheckpointIndex].SpawnPlayer(player!);
+                _checkpoints[_currentCheckpointIndex].SpawnPlayer(player);
             }
         }
         else
@@ -232,7 +238,7 @@ public class LevelManager : Behaviour
 
         if (Camera)
         {
-            Camera!.isFollowing = true;
+            Camera.isFollowing = true;
         }
 
         currentTimer = saveTimerCheckPoint;

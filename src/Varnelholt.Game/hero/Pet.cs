@@ -4,4 +4,9 @@ namespace Varnelholt.Game;
 public class Pet : Behaviour
 {
     public int petID;
+
+    /// <summary>Brings the pet back beside the hero after a respawn.</summary>
+    public void FlashToHero()
+    {
+    }
 }

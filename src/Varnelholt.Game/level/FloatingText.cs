@@ -1,15 +1,20 @@
+using Varnelholt.Engine.UI;
+
 namespace Varnelholt.Game;
 
-/// <summary>A rising text on the UI canvas (pickups, damage numbers).</summary>
+/// <summary>A rising text on the UI canvas (pickups, damage numbers); its template's animation moves, fades and removes it.</summary>
 public class FloatingText : Behaviour
 {
-    public string text { get; private set; } = "";
+    public Text? floatingText;
 
-    public Color color { get; private set; } = Color.white;
-
-    public virtual void SetText(string value, Color colour)
+    public void SetText(string text, Color color)
     {
-        text = value;
-        color = colour;
+        if (!floatingText)
+        {
+            return;
+        }
+
+        floatingText.color = color;
+        floatingText.text = text;
     }
 }

@@ -23,7 +23,7 @@ public sealed class GalleryTests
     {
         EngineRuntime.Reset();
         Debug.writeToStandardError = false;
-        AudioMixer.Use(_mixer);
+        HostServices.Use(new HeadlessHost { Audio = _mixer });
         GalleryBrowser? browser = null;
         SceneCatalog.Register(GalleryScene.Name, () => browser = GalleryScene.Build(new ContentLibrary(new ContentRoot(ContentFolder))));
         SceneManager.LoadSceneNow(GalleryScene.Name);

@@ -181,6 +181,8 @@ public sealed class AnimationContentTests
         { "animators/broken/unknown-property.json", "$.layers[0].states.Pop.clip.curves[0].property: unknown property 'scaleZ' (did you mean 'scaleX'?)" },
         { "animators/broken/unknown-ease.json", "$.layers[0].states.Pop.clip.curves[0].keys[0][2]: unknown ease 'bounce' (expected one of: linear, constant, easeIn, easeOut, easeInOut, smooth, backOut)" },
         { "animators/broken/keys-backwards.json", "$.layers[0].states.Pop.clip.curves[0].keys[1][0]: key times must increase: 0.2 comes after 0.5" },
+        { "animators/broken/infinite-key-time.json", "$.layers[0].states.Pop.clip.curves[0].keys[1][0]: 1e39 is out of range (numbers go up to 3.4e38)" },
+        { "animators/broken/keys-same-float.json", "$.layers[0].states.Pop.clip.curves[0].keys[1][0]: key times must increase: 1.00000001 comes after 1" },
     };
 
     [Theory]

@@ -132,6 +132,42 @@ public sealed class SceneLoadingTests
         Assert.True(ticker.IsDestroyed);
     }
 
+    sealed class NeedsPart : Behaviour
+    {
+        protected override void Awake() => throw new ContentException($"'{name}' has no BoxCollider2D");
+    }
+
+    [Fact]
+    public void A_content_error_while_the_new_scene_wakes_removes_it_and_starts_the_previous_scene_again()
+    {
+        var lines = new List<string>();
+        Debug.writeToStandardError = false;
+        Debug.lineWritten += lines.Add;
+        var builds = 0;
+        SceneCatalog.Register("Good", () =>
+        {
+            builds++;
+            new GameObject("good").AddComponent<Ticker>();
+        });
+        SceneCatalog.Register("Broken", () =>
+        {
+            new GameObject("fine").AddComponent<Ticker>();
+            new GameObject("hero").AddComponent<NeedsPart>();
+        });
+        SceneManager.LoadSceneNow("Good");
+
+        SceneManager.LoadScene("Broken");
+        HeadlessRunner.Step(2);
+
+        Assert.Equal(["Error: 'hero' has no BoxCollider2D (scene 'Broken' not loaded; 'Good' starts again)"], lines);
+        Assert.Equal(("Good", 2), (SceneManager.GetActiveScene().name, builds));
+        Assert.Equal(["good"], SceneManager.GetActiveScene().RootObjects.Select(r => r.name));
+        Assert.Equal(1, EngineObject.FindObjectOfType<Ticker>()!.updates);
+
+        // Start-up, asking directly, hears of it.
+        Assert.Throws<ContentException>(() => SceneManager.LoadSceneNow("Broken"));
+    }
+
     [Fact]
     public void The_new_scene_wakes_after_the_old_one_is_gone()
     {

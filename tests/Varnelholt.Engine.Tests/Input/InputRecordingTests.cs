@@ -57,16 +57,24 @@ public sealed class InputRecordingTests
     }
 
     [Theory]
-    [InlineData("not a seed\n", "run.txt, line 1")]
-    [InlineData("7\nkd:Space\nkd:Spacebar\n", "run.txt, line 3")]
-    [InlineData("7\nps:0:Middle:1,1\n", "run.txt, line 2")]
-    public void A_broken_recording_names_the_line(string text, string place)
+    [InlineData("not a seed\n", "run.txt, line 1: expected the seed (a whole number), found \"not a seed\"")]
+    [InlineData("7\nkd:Space\nkd:Spacebar\n", "run.txt, line 3: cannot read the input event \"kd:Spacebar\"")]
+    [InlineData("7\nps:0:Middle:1,1\n", "run.txt, line 2: cannot read the input event \"ps:0:Middle:1,1\"")]
+    // Values out of range: a huge slot would make the engine keep that many pads.
+    [InlineData("7\n\npb:2000000000:South\n", "run.txt, line 3: cannot read the input event \"pb:2000000000:South\": gamepad slot 2000000000 is out of range (0 to 15)")]
+    [InlineData("7\npc:-1:Pad\n", "run.txt, line 2: cannot read the input event \"pc:-1:Pad\": gamepad slot -1 is out of range (0 to 15)")]
+    [InlineData("7\nps:0:Left:0,1.5\n", "run.txt, line 2: cannot read the input event \"ps:0:Left:0,1.5\": a stick moves from -1 to 1 on each axis")]
+    [InlineData("7\npt:0:LeftTrigger:NaN\n", "run.txt, line 2: cannot read the input event \"pt:0:LeftTrigger:NaN\": a trigger moves from 0 to 1")]
+    [InlineData("7\nch:55296\n", "run.txt, line 2: cannot read the input event \"ch:55296\": 55296 is not a character (1 to 1114111, no surrogates)")]
+    [InlineData("7\nmm:1e39,0\n", "run.txt, line 2: cannot read the input event \"mm:1e39,0\"")]
+    [InlineData("7\nkd:Sp\vace\n", "run.txt, line 2: cannot read the input event \"kd:Sp?ace\"")]
+    public void A_broken_recording_names_the_file_and_the_line(string text, string message)
     {
         var error = Assert.Throws<FormatException>(() =>
         {
             InputRecording.StartReplay(new StringReader(text), "run.txt");
             HeadlessRunner.Step(3);
         });
-        Assert.StartsWith(place, error.Message);
+        Assert.Equal(message, error.Message);
     }
 }

@@ -63,6 +63,10 @@ public class AllocationTests
                 _ = Physics2D.RaycastNonAlloc(o, Vector2.UnitX, rays, 50f);
                 _ = Physics2D.CircleCast(o, 0.3f, -Vector2.UnitY, 10f);
                 _ = Physics2D.CircleCastNonAlloc(o, 0.3f, Vector2.UnitX, rays, 10f);
+                _ = Physics2D.CircleCast(o, 0.3f, Vector2.Zero, 0f);
+                _ = Physics2D.BoxCast(o, new Vector2(0.5f, 1f), 20f, -Vector2.UnitY, 10f);
+                _ = Physics2D.BoxCastNonAlloc(o, Vector2.One, 0f, Vector2.UnitX, rays, 10f);
+                _ = Physics2D.BoxCast(o, Vector2.One, 0f, Vector2.Zero);
                 _ = Physics2D.OverlapCircle(o, 2f);
                 _ = Physics2D.OverlapCircleNonAlloc(o, 3f, colliders);
                 _ = Physics2D.OverlapBox(o, new Vector2(2, 3), 30f);

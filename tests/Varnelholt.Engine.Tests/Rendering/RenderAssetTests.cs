@@ -3,6 +3,7 @@ namespace Varnelholt.Engine.Tests.Rendering;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Runtime;
+using Varnelholt.Engine.UI;
 
 public sealed class RenderAssetTests
 {
@@ -12,7 +13,7 @@ public sealed class RenderAssetTests
     public void Pixels_set_from_the_bottom_row_are_stored_top_row_first_for_upload()
     {
         var t = new Texture2D(2, 3);
-        var version = t.version;
+        var version = t.updateCount;
         t.SetPixel(0, 0, Color.red);
         t.SetPixel(1, 2, Color.blue);
         t.Apply();
@@ -20,7 +21,7 @@ public sealed class RenderAssetTests
         Assert.Equal(Color.red, t.GetPixel(0, 0));
         Assert.Equal(new byte[] { 255, 0, 0, 255 }, t.pixels![16..20]);
         Assert.Equal(new byte[] { 0, 0, 255, 255 }, t.pixels![4..8]);
-        Assert.NotEqual(version, t.version);
+        Assert.NotEqual(version, t.updateCount);
         Assert.Throws<ArgumentOutOfRangeException>(() => t.SetPixel(2, 0, Color.red));
         Assert.Throws<ArgumentOutOfRangeException>(() => new Texture2D(0, 4));
     }

@@ -5,8 +5,8 @@ using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Runtime;
 using Varnelholt.Engine.UI;
 
-/// <summary>A painter that writes down what it is asked to draw.</summary>
-internal sealed class RecordingPainter : IUiPainter
+/// <summary>A screen drawer that writes down what it is asked to draw.</summary>
+internal sealed class RecordingPainter : IScreenDrawer
 {
     public readonly record struct Quad(Texture2D? texture, Rect source, UiQuad quad, Color color, Rect? clip);
 
@@ -46,54 +46,10 @@ internal sealed class RecordingPainter : IUiPainter
         order.Clear();
     }
 
-    /// <summary>Runs one engine frame whose drawing step draws every screen layer, as the host does.</summary>
+    /// <summary>Runs one engine frame whose drawing step draws every screen layer through this painter, as the host does.</summary>
     public void DrawFrame()
     {
         Clear();
-        UiHost.painter = this;
-        EngineLoop.RunFrame(1f / 60f, static () => ScreenLayers.DrawAll(NullScreenDrawer.instance));
-    }
-
-    sealed class NullScreenDrawer : IScreenDrawer
-    {
-        public static readonly NullScreenDrawer instance = new();
-
-        public int width => Screen.width;
-
-        public int height => Screen.height;
-
-        public void FillRect(Rect rect, Color color)
-        {
-        }
-
-        public void DrawSprite(Sprite sprite, Rect rect, Color color)
-        {
-        }
-
-        public void DrawSprite(Sprite sprite, Rect rect, Color color, float angle, Vector2 pivot)
-        {
-        }
-
-        public void DrawSpriteSliced(Sprite sprite, Rect rect, Color color, float borderScale = 1f)
-        {
-        }
-
-        public void DrawText(ReadOnlySpan<char> text, Font? font, float size, Vector2 topLeft, Color color)
-        {
-        }
-
-        public Vector2 MeasureText(ReadOnlySpan<char> text, Font? font, float size) => Vector2.Zero;
-
-        public void PushClip(Rect rect)
-        {
-        }
-
-        public void PopClip()
-        {
-        }
-
-        public void SetBlendMode(BlendMode mode)
-        {
-        }
+        EngineLoop.RunFrame(1f / 60f, () => ScreenLayers.DrawAll(this));
     }
 }

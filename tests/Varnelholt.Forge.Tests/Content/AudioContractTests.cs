@@ -28,6 +28,26 @@ public class AudioContractTests
         Assert.True(Math.Abs((int)s[0]) <= 1 && Math.Abs((int)s[^1]) <= 1, $"{name} should fade in and out to avoid clicks");
     }
 
+    public static TheoryData<string> Loops => new(SoundGenerator.Loops);
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void Looping_effect_joins_its_end_to_its_start_without_a_jump(string name)
+    {
+        short[] s = Samples($"sounds/{name}.wav");
+        int largestStep = Enumerable.Range(1, s.Length - 1).Max(i => Math.Abs(s[i] - s[i - 1]));
+
+        Assert.InRange(s.Length / 22050.0, 0.2, 3.0);
+        Assert.True(Math.Abs(s[0] - s[^1]) <= largestStep, $"{name}: the loop point jumps further than any step inside the sound");
+        Assert.InRange(s.Max(v => Math.Abs((int)v)), 0.3 * 32767, (Mastering.Peak * 32767) + 1);
+
+        // No fade at either end: a dip to silence would be heard at every repeat.
+        static double Rms(IEnumerable<short> part) => Math.Sqrt(part.Average(v => (double)v * v));
+        int edge = 22050 / 500;
+        double whole = Rms(s);
+        Assert.True(Rms(s.Take(edge)) > 0.3 * whole && Rms(s.TakeLast(edge)) > 0.3 * whole, $"{name} fades at its loop point");
+    }
+
     public static TheoryData<string> Songs => new(MusicGenerator.Required);
 
     [Theory]

@@ -10,7 +10,7 @@ public sealed class CountdownTests
     public CountdownTests()
     {
         LevelFixture.ResetProgram();
-        AudioMixer.Use(_mixer);
+        HostServices.Use(new HeadlessHost { Audio = _mixer });
     }
 
     static LevelFixture Level(int timer, int alarm, bool victory = false) => new LevelFixture

@@ -1,3 +1,4 @@
+using Varnelholt.Game.Tests.hero;
 using Varnelholt.Engine.Runtime;
 
 namespace Varnelholt.Game.Tests.game;
@@ -9,7 +10,7 @@ public sealed class HolderTests
     static GameObject HeroTemplate(int id)
     {
         var template = GameObject.CreateTemplate($"Hero{id}");
-        template.AddComponent<Player>().heroID = id;
+        TestHero.Add(template, h => h.heroID = id);
         return template;
     }
 

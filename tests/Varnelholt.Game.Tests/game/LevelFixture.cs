@@ -1,4 +1,5 @@
 using Varnelholt.Engine.Runtime;
+using Varnelholt.Game.Tests.hero;
 
 namespace Varnelholt.Game.Tests.game;
 
@@ -26,6 +27,7 @@ internal sealed class LevelFixture
     {
         EngineRuntime.Reset();
         Debug.writeToStandardError = false;
+        GameSetup.Install();
         GlobalValue.worldPlaying = GlobalValue.levelPlaying = 1;
         GlobalValue.worldReachedWhenNoLive = GlobalValue.levelReachedWhenNoLive = 1;
     }
@@ -49,9 +51,9 @@ internal sealed class LevelFixture
         var level = new GameObject("LevelManager").AddComponent<LevelManager>();
         ConfigureLevel?.Invoke(level);
 
-        var hero = new GameObject("Hero").AddComponent<Player>();
-        hero.maxHealth = HeroMaxHealth;
-        hero.transform.position = new Vector3(HeroX, 1, 0);
+        // Ground whose top is at the feet of a hero standing at y = 1.
+        TestHero.Block(-1000, -1, 1000, 1 - TestHero.HalfHeight);
+        TestHero.Create(HeroX, 1, h => h.maxHealth = HeroMaxHealth);
 
         foreach (var x in CheckpointXs)
         {

@@ -10,7 +10,7 @@ public sealed class SceneInstanceTests
     public SceneInstanceTests()
     {
         LevelFixture.ResetProgram();
-        AudioMixer.Use(_mixer);
+        HostServices.Use(new HeadlessHost { Audio = _mixer });
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class SoundManagerTests
     public SoundManagerTests()
     {
         LevelFixture.ResetProgram();
-        AudioMixer.Use(_mixer);
+        HostServices.Use(new HeadlessHost { Audio = _mixer });
     }
 
     static void LoadScene()

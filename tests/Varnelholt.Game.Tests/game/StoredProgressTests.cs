@@ -10,17 +10,18 @@ public sealed class StoredProgressTests : IDisposable
     public StoredProgressTests()
     {
         LevelFixture.ResetProgram();
-        SettingsStore.Use(new FileSettingsBackend(_folder, _ => { }));
+        HostServices.Use(new HeadlessHost { Settings = new FileSettingsBackend(_folder, _ => { }) });
     }
 
     public void Dispose()
     {
-        SettingsStore.UseMemory();
+        EngineRuntime.Reset();
         Directory.Delete(_folder, true);
     }
 
     Dictionary<string, int> StoredOnDisk(params string[] keys)
     {
+        SettingsStore.Flush();
         var reopened = new FileSettingsBackend(_folder, _ => { });
         return keys.ToDictionary(k => k, k => reopened.TryGetInt(k, out var v) ? v : -99);
     }

@@ -12,13 +12,16 @@ internal sealed class SoundGenerator : IGenerator
         "tick", "checkpoint", "hurry", "timeup", "levelfinished", "gameover", "wheeltick", "purchase", "break", "spring",
     ];
 
+    /// <summary>Sounds that repeat while something lasts (the hero sliding down a wall): they join end to start without a fade.</summary>
+    public static readonly string[] Loops = ["slide"];
+
     public string Name => "sounds";
 
     public IEnumerable<GeneratedFile> Generate(SourceLibrary sources)
     {
         IReadOnlyList<string> files = sources.List("sounds", ".json");
         var names = files.Select(f => Path.GetFileNameWithoutExtension(f)).ToHashSet(StringComparer.Ordinal);
-        foreach (string r in Required)
+        foreach (string r in Required.Concat(Loops))
         {
             if (!names.Contains(r))
             {

@@ -19,10 +19,35 @@ internal static class Synth
         {
             RenderLayer(recipe.Layers[i], mix, Rng.Hash($"{name}/{i}"), $"sound '{name}' layer {i + 1}");
         }
+        if (recipe.LoopCrossfade > 0)
+        {
+            mix = CloseLoop(mix, (int)Math.Round(recipe.LoopCrossfade * Rate), name);
+        }
         Mastering.RemoveDc(mix);
-        Mastering.Fade(mix, 0.002, 0.01, Rate);
+        if (recipe.LoopCrossfade <= 0)
+        {
+            Mastering.Fade(mix, 0.002, 0.01, Rate);
+        }
         Mastering.Normalize(mix, Mastering.Peak * recipe.Volume);
         return mix;
+    }
+
+    /// <summary>Folds the last <paramref name="overlap"/> samples over the first ones, so the end runs on into the start.</summary>
+    private static double[] CloseLoop(double[] mix, int overlap, string name)
+    {
+        int length = mix.Length - overlap;
+        if (overlap < 1 || length < overlap)
+        {
+            throw new ForgeException($"sound '{name}': the loop cross-fade must be shorter than half the sound");
+        }
+        var loop = new double[length];
+        Array.Copy(mix, loop, length);
+        for (int i = 0; i < overlap; i++)
+        {
+            double u = (double)i / overlap;
+            loop[i] = mix[i] * u + mix[length + i] * (1 - u);
+        }
+        return loop;
     }
 
     private static void RenderLayer(SfxLayer l, double[] mix, ulong seed, string where)

@@ -26,7 +26,13 @@ internal static class ObjectLayerPlacer
             var copy = EngineObject.Instantiate(template);
             copy.name = obj.Name.Length > 0 ? obj.Name : template.name;
             var t = copy.transform;
-            t.position = new Vector3(WorldPosition(obj, layer, level.Geometry), template.transform.localPosition.Z);
+            var position = WorldPosition(obj, layer, level.Geometry);
+            if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+            {
+                throw obj.Node.Error($"object {obj.Id} ('{obj.Name}') lies too far out to be placed");
+            }
+
+            t.position = new Vector3(position, template.transform.localPosition.Z);
             t.localAngle = template.transform.localAngle - (float)obj.Rotation;
             if (obj.Gid is { } gid)
             {
@@ -95,6 +101,9 @@ internal static class ObjectLayerPlacer
         var top = obj.Shape == TiledObjectShape.Tile ? obj.Y - obj.Height : obj.Y;
         var x = obj.X + layer.Offset.X;
         var y = top + layer.Offset.Y;
-        return (geo.PixelToWorld(x, y + obj.Height), geo.PixelToWorld(x + obj.Width, y));
+        var (min, max) = (geo.PixelToWorld(x, y + obj.Height), geo.PixelToWorld(x + obj.Width, y));
+        return float.IsFinite(min.X) && float.IsFinite(min.Y) && float.IsFinite(max.X) && float.IsFinite(max.Y)
+            ? (min, max)
+            : throw obj.Node.Error($"object {obj.Id} ('{obj.Name}') is too large to give an area");
     }
 }

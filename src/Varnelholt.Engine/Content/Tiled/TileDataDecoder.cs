@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Text.Json;
 
 namespace Varnelholt.Engine.Content.Tiled;
 
@@ -16,11 +17,21 @@ internal static class TileDataDecoder
                 throw data.Error($"tile data is an array but the layer's encoding is '{encoding}'");
             }
 
-            var items = data.Items;
-            cells = new TileGid[items.Count];
-            for (var i = 0; i < items.Count; i++)
+            var length = data.Value.GetArrayLength();
+            if (length != count)
             {
-                cells[i] = new TileGid(TiledObjectReader.ReadGid(items[i]));
+                throw data.Error($"expected {count} tiles (width x height), got {length}");
+            }
+
+            // Read without a node per cell: a map has up to a million of them; the place is made only for an error.
+            cells = new TileGid[length];
+            var i = 0;
+            foreach (var item in data.Value.EnumerateArray())
+            {
+                cells[i] = item.ValueKind == JsonValueKind.Number && item.TryGetUInt32(out var gid)
+                    ? new TileGid(gid)
+                    : new TileGid(TiledObjectReader.ReadGid(data.Items[i]));
+                i++;
             }
         }
         else if (data.IsString)
@@ -30,7 +41,7 @@ internal static class TileDataDecoder
                 throw data.Error($"tile data is text but the layer's encoding is '{encoding}' (expected base64)");
             }
 
-            cells = FromBytes(data, Inflate(data, Base64(data), compression));
+            cells = FromBytes(data, Inflate(data, Base64(data), compression, (long)count * 4));
         }
         else
         {
@@ -57,7 +68,8 @@ internal static class TileDataDecoder
         }
     }
 
-    static byte[] Inflate(ContentNode data, byte[] bytes, string compression)
+    /// <summary>Inflates at most <paramref name="expected"/> bytes (what the layer's cells need) and one more, to tell that there is more.</summary>
+    static byte[] Inflate(ContentNode data, byte[] bytes, string compression, long expected)
     {
         if (compression.Length == 0)
         {
@@ -74,9 +86,14 @@ internal static class TileDataDecoder
                 "zstd" => throw data.Error("zstd-compressed tile data is not supported; save with zlib, gzip or no compression"),
                 _ => throw data.Error($"unknown tile data compression '{compression}'"),
             };
-            using var output = new MemoryStream();
-            decoder.CopyTo(output);
-            return output.ToArray();
+            var output = new byte[expected + 1];
+            var length = decoder.ReadAtLeast(output, output.Length, throwOnEndOfStream: false);
+            if (length > expected)
+            {
+                throw data.Error($"tile data inflates to more than the {expected} bytes that {expected / 4} tiles need");
+            }
+
+            return output[..length];
         }
         catch (InvalidDataException)
         {

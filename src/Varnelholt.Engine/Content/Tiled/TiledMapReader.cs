@@ -16,17 +16,30 @@ internal static class TiledMapReader
         var infinite = node.OptionalBool("infinite", false);
         var width = node.Require("width").ExpectInt();
         var height = node.Require("height").ExpectInt();
+        if (!infinite)
+        {
+            TiledMapLimits.CheckCells(node, width, height, "the map");
+        }
+
+        var tileWidth = TiledMapLimits.TileSize(node, "tilewidth");
+        var tileHeight = TiledMapLimits.TileSize(node, "tileheight");
         var tilesets = ReadTilesets(library, node, path);
         var layers = new List<TiledLayer>();
         var group = new GroupState(Vector2.Zero, Vector2.One, true, 1f, TiledProperties.Empty);
-        ReadLayers(library, node.Require("layers"), path, infinite, width, height, group, layers);
+        var reading = new LayerReading(library, path, infinite, width, height);
+        ReadLayers(reading, node.Require("layers"), group, layers);
+        if (infinite)
+        {
+            TiledMapLimits.CheckSpan(layers);
+        }
+
         return new TiledMap
         {
             File = file,
             Width = width,
             Height = height,
-            TileWidth = node.Require("tilewidth").ExpectInt(),
-            TileHeight = node.Require("tileheight").ExpectInt(),
+            TileWidth = tileWidth,
+            TileHeight = tileHeight,
             Infinite = infinite,
             Tilesets = tilesets,
             Layers = layers,
@@ -36,6 +49,24 @@ internal static class TiledMapReader
     }
 
     readonly record struct GroupState(Vector2 Offset, Vector2 Parallax, bool Visible, float Opacity, TiledProperties Properties);
+
+    /// <summary>What every layer of one map is read against, and the layers counted so far.</summary>
+    sealed class LayerReading(ContentLibrary library, string mapPath, bool infinite, int width, int height)
+    {
+        public ContentLibrary Library { get; } = library;
+
+        public string MapPath { get; } = mapPath;
+
+        public bool Infinite { get; } = infinite;
+
+        public int Width { get; } = width;
+
+        public int Height { get; } = height;
+
+        public int Layers;
+
+        public int TileLayers;
+    }
 
     static List<(int, TiledTileset)> ReadTilesets(ContentLibrary library, ContentNode map, string mapPath)
     {
@@ -80,19 +111,25 @@ internal static class TiledMapReader
         return list;
     }
 
-    static void ReadLayers(ContentLibrary library, ContentNode layersNode, string mapPath, bool infinite, int width, int height, GroupState group, List<TiledLayer> into)
+    static void ReadLayers(LayerReading reading, ContentNode layersNode, GroupState group, List<TiledLayer> into)
     {
         foreach (var node in layersNode.ExpectArray())
         {
+            TiledMapLimits.CountLayer(node, ref reading.Layers);
             var type = node.Require("type").ExpectString();
             var offset = group.Offset + new Vector2((float)node.OptionalNumber("offsetx", 0), (float)node.OptionalNumber("offsety", 0));
             var parallax = group.Parallax * new Vector2((float)node.OptionalNumber("parallaxx", 1), (float)node.OptionalNumber("parallaxy", 1));
             var visible = group.Visible && node.OptionalBool("visible", true);
-            var opacity = group.Opacity * (float)node.OptionalNumber("opacity", 1);
+            var opacity = group.Opacity * Opacity(node);
+            if (!float.IsFinite(offset.X) || !float.IsFinite(offset.Y) || !float.IsFinite(parallax.X) || !float.IsFinite(parallax.Y))
+            {
+                throw node.Error("the layer's offset or parallax, added up with its groups', is out of range");
+            }
+
             var properties = TiledProperties.Read(node).InheritFrom(group.Properties);
             if (type == "group")
             {
-                ReadLayers(library, node.Require("layers"), mapPath, infinite, width, height, new GroupState(offset, parallax, visible, opacity, properties), into);
+                ReadLayers(reading, node.Require("layers"), new GroupState(offset, parallax, visible, opacity, properties), into);
                 continue;
             }
 
@@ -110,12 +147,12 @@ internal static class TiledMapReader
             };
             var layer = type switch
             {
-                "tilelayer" => common with { Chunks = ReadChunks(node, infinite, width, height) },
+                "tilelayer" => common with { Chunks = ReadChunks(node, reading) },
                 "objectgroup" => common with { Kind = TiledLayerKind.Objects, Objects = ReadObjects(node) },
                 "imagelayer" => common with
                 {
                     Kind = TiledLayerKind.Image,
-                    Image = ImageOf(library, node, mapPath),
+                    Image = ImageOf(reading.Library, node, reading.MapPath),
                     RepeatX = node.OptionalBool("repeatx", false),
                     RepeatY = node.OptionalBool("repeaty", false),
                 },
@@ -125,12 +162,24 @@ internal static class TiledMapReader
         }
     }
 
-    static List<TileChunk> ReadChunks(ContentNode layer, bool infinite, int mapWidth, int mapHeight)
+    static float Opacity(ContentNode layer)
+    {
+        if (!layer.TryGet("opacity", out var node))
+        {
+            return 1f;
+        }
+
+        var v = node.ExpectNumber();
+        return v is >= 0 and <= 1 ? (float)v : throw node.Error($"opacity goes from 0 to 1, got {node.Describe()}");
+    }
+
+    static List<TileChunk> ReadChunks(ContentNode layer, LayerReading reading)
     {
         var encoding = layer.OptionalString("encoding") ?? "csv";
         var compression = layer.OptionalString("compression") ?? "";
         var chunks = new List<TileChunk>();
-        if (infinite)
+        reading.TileLayers++;
+        if (reading.Infinite)
         {
             if (!layer.TryGet("chunks", out var chunksNode))
             {
@@ -139,24 +188,37 @@ internal static class TiledMapReader
 
             foreach (var c in chunksNode.ExpectArray())
             {
+                var x = c.Require("x").ExpectInt();
+                var y = c.Require("y").ExpectInt();
                 var w = c.Require("width").ExpectInt();
                 var h = c.Require("height").ExpectInt();
+                TiledMapLimits.CheckChunk(c, x, y, w, h);
                 var cells = TileDataDecoder.Decode(c.Require("data"), encoding, compression, w * h);
-                chunks.Add(new TileChunk(c.Require("x").ExpectInt(), c.Require("y").ExpectInt(), w, h, cells, c));
+                chunks.Add(new TileChunk(x, y, w, h, cells, c));
             }
 
             return chunks;
         }
 
-        var width = layer.OptionalInt("width", mapWidth);
-        var height = layer.OptionalInt("height", mapHeight);
-        if (width != mapWidth || height != mapHeight)
+        var width = layer.OptionalInt("width", reading.Width);
+        var height = layer.OptionalInt("height", reading.Height);
+        if (width != reading.Width || height != reading.Height)
         {
-            throw layer.Error($"the layer is {width}x{height} tiles but the map is {mapWidth}x{mapHeight}");
+            throw layer.Error($"the layer is {width}x{height} tiles but the map is {reading.Width}x{reading.Height}");
         }
 
+        // A layer of a fixed-size map covers the map exactly; Tiled always writes 0 here.
+        foreach (var key in (string[])["x", "y"])
+        {
+            if (layer.TryGet(key, out var at) && at.ExpectInt() != 0)
+            {
+                throw at.Error($"a tile layer of a fixed-size map starts at x 0, y 0, got {key} {at.Describe()}");
+            }
+        }
+
+        TiledMapLimits.CheckLayerCells(layer, (long)width * height * reading.TileLayers);
         var data = layer.Require("data");
-        chunks.Add(new TileChunk(layer.OptionalInt("x", 0), layer.OptionalInt("y", 0), width, height, TileDataDecoder.Decode(data, encoding, compression, width * height), data));
+        chunks.Add(new TileChunk(0, 0, width, height, TileDataDecoder.Decode(data, encoding, compression, width * height), data));
         return chunks;
     }
 

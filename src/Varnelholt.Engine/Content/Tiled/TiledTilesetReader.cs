@@ -79,10 +79,16 @@ public sealed class TiledTilesetReader
     internal TiledTileset Read(ContentNode node, string sourcePath)
     {
         node.ExpectObject();
-        var tileWidth = Positive(node, "tilewidth");
-        var tileHeight = Positive(node, "tileheight");
+        var tileWidth = TiledMapLimits.TileSize(node, "tilewidth");
+        var tileHeight = TiledMapLimits.TileSize(node, "tileheight");
         var tiles = new Dictionary<int, TiledTile>();
-        var tileCount = node.Require("tilecount").ExpectInt();
+        var tileCountNode = node.Require("tilecount");
+        var tileCount = tileCountNode.ExpectInt();
+        if (tileCount is < 0 or > ContentLimits.MaxTilesetTiles)
+        {
+            throw tileCountNode.Error($"tilecount must be from 0 to {ContentLimits.MaxTilesetTiles}, got {tileCount}");
+        }
+
         if (node.TryGet("tiles", out var tilesNode))
         {
             foreach (var tileNode in tilesNode.ExpectArray())
@@ -109,12 +115,12 @@ public sealed class TiledTilesetReader
             TileWidth = tileWidth,
             TileHeight = tileHeight,
             TileCount = tileCount,
-            Columns = node.OptionalInt("columns", 0),
+            Columns = TiledMapLimits.NotNegative(node, "columns", ContentLimits.MaxTilesetTiles),
             Image = image is null ? null : ImagePath(node.Require("image"), sourcePath, image),
-            ImageWidth = node.OptionalInt("imagewidth", 0),
-            ImageHeight = node.OptionalInt("imageheight", 0),
-            Margin = node.OptionalInt("margin", 0),
-            Spacing = node.OptionalInt("spacing", 0),
+            ImageWidth = TiledMapLimits.NotNegative(node, "imagewidth", int.MaxValue),
+            ImageHeight = TiledMapLimits.NotNegative(node, "imageheight", int.MaxValue),
+            Margin = TiledMapLimits.NotNegative(node, "margin", ContentLimits.MaxTilePixels),
+            Spacing = TiledMapLimits.NotNegative(node, "spacing", ContentLimits.MaxTilePixels),
             TileOffset = offset,
             Tiles = tiles,
             Properties = TiledProperties.Read(node),
@@ -123,7 +129,8 @@ public sealed class TiledTilesetReader
 
     TiledTile ReadTile(ContentNode node, string sourcePath)
     {
-        var id = node.Require("id").ExpectInt();
+        node.Require("id");
+        var id = TiledMapLimits.NotNegative(node, "id", int.MaxValue);
         var shapes = new List<TiledObject>();
         if (node.TryGet("objectgroup", out var group) && group.TryGet("objects", out var objects))
         {
@@ -138,7 +145,9 @@ public sealed class TiledTilesetReader
         {
             foreach (var f in frames.ExpectArray())
             {
-                animation.Add((f.Require("tileid").ExpectInt(), f.Require("duration").ExpectInt()));
+                f.Require("tileid");
+                f.Require("duration");
+                animation.Add((TiledMapLimits.NotNegative(f, "tileid", int.MaxValue), TiledMapLimits.NotNegative(f, "duration", int.MaxValue)));
             }
         }
 
@@ -169,12 +178,5 @@ public sealed class TiledTilesetReader
         {
             throw at.Locate(e);
         }
-    }
-
-    static int Positive(ContentNode node, string key)
-    {
-        var child = node.Require(key);
-        var v = child.ExpectInt();
-        return v > 0 ? v : throw child.Error($"{key} must be above 0, got {v}");
     }
 }
