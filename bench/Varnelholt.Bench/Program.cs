@@ -1,6 +1,6 @@
 using Varnelholt.Bench;
 
-// Usage: Varnelholt.Bench [rays|casts|invoke|interleaved|step|frames|replay|all]
+// Usage: Varnelholt.Bench [rays|casts|invoke|interleaved|step|frames|replay|level|all]
 var which = args.Length > 0 ? args[0] : "all";
 var known = false;
 if (which is "rays" or "all")
@@ -45,9 +45,15 @@ if (which is "replay" or "all")
     known = true;
 }
 
+if (which is "level" or "all")
+{
+    LevelBenchmark.Run();
+    known = true;
+}
+
 if (!known)
 {
-    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, casts, invoke, interleaved, step, frames, replay, all.");
+    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, casts, invoke, interleaved, step, frames, replay, level, all.");
     return 2;
 }
 

@@ -63,7 +63,7 @@ public sealed class ShippedHeroTests
     public void Falling_into_the_pit_ends_the_run_and_the_continue_key_respawns_at_the_last_checkpoint()
     {
         var (game, hero) = PlayFirstLevel();
-        hero.transform.position = new Vector3(48, 4, 0);
+        hero.transform.position = new Vector3(47.5f, 4, 0);
         HeadlessRunner.RunFor(1.5f);
 
         Assert.Equal(GameManager.GameState.Dead, game.State);
