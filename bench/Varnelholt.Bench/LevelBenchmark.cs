@@ -21,6 +21,13 @@ internal static class LevelBenchmark
 
         protected override void Update()
         {
+            // The shipped two minutes would end the run part-way through: the countdown is wound back, within
+            // the numbers the HUD keeps ready-made texts for.
+            if (LevelManager.Instance is { currentTimer: < 500 } level)
+            {
+                level.currentTimer = 999;
+            }
+
             if (GameManager.Instance?.Player is { } hero)
             {
                 farthest = MathF.Max(farthest, hero.transform.position.X);
@@ -63,9 +70,6 @@ internal static class LevelBenchmark
         SceneManager.LoadSceneNow("World 01-01");
         HeadlessRunner.RunFor(2.5f);
 
-        // The shipped two minutes would end the run part-way through; the benchmark plays on.
-        var level = LevelManager.Instance!;
-        level.currentTimer = level.saveTimerCheckPoint = 1_000_000;
         new GameObject("Script").AddComponent<Script>();
 
         const int WarmupFrames = 1200;

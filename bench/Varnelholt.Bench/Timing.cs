@@ -8,11 +8,15 @@ internal static class Timing
     public readonly record struct Summary(double MedianMicroseconds, double MeanMicroseconds, double P99Microseconds, double MinMicroseconds);
 
     /// <summary>Warms up for at least <paramref name="warmup"/> runs and one second (so the JIT has settled on optimised code), then times <paramref name="runs"/> runs.</summary>
-    public static Summary Measure(int warmup, int runs, Action action)
+    public static Summary Measure(int warmup, int runs, Action action) => Measure(warmup, runs, static () => { }, action);
+
+    /// <summary>As above, with <paramref name="setup"/> run before each run outside the timed part.</summary>
+    public static Summary Measure(int warmup, int runs, Action setup, Action action)
     {
         var warmStart = Stopwatch.GetTimestamp();
         for (var i = 0; i < warmup || Stopwatch.GetElapsedTime(warmStart).TotalSeconds < 1.0; i++)
         {
+            setup();
             action();
         }
 
@@ -20,6 +24,7 @@ internal static class Timing
         var ticksToMicroseconds = 1_000_000.0 / Stopwatch.Frequency;
         for (var i = 0; i < runs; i++)
         {
+            setup();
             var start = Stopwatch.GetTimestamp();
             action();
             samples[i] = (Stopwatch.GetTimestamp() - start) * ticksToMicroseconds;

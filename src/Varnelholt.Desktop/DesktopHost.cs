@@ -29,6 +29,8 @@ internal sealed class DesktopHost : IDisposable
     readonly TextureCache _textures = new();
     readonly FontCache _fonts = new();
     GameWindow? _window;
+    HostNotice? _notice;
+    bool _canSave;
     AudioStartup? _audio;
     RaylibMixer? _mixer;
     RaylibWorldDrawer? _world;
@@ -51,7 +53,7 @@ internal sealed class DesktopHost : IDisposable
     public void Run()
     {
         StartLog();
-        var settings = new FileSettingsBackend(dataFolder, Debug.Log);
+        ISettingsBackend settings = _canSave ? new FileSettingsBackend(dataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(dataFolder, Debug.Log);
         RegisterScenes();
         var sceneName = _options.Scene ?? StartScene.Default;
         if (SceneCatalog.IndexOf(sceneName) < 0)
@@ -66,7 +68,7 @@ internal sealed class DesktopHost : IDisposable
         _clock = new FrameClock(_input.usesFixedFrameTime);
         Debug.Log($"Seed: {seed}");
 
-        WindowMemory.Open(dataFolder, Debug.Log);
+        WindowMemory.Open(dataFolder, Debug.Log, _canSave);
         _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { fullScreen = true } : WindowMemory.Load());
         _audio = AudioStartup.Open(_options.Mute);
         if (_audio.isReady)
@@ -104,19 +106,22 @@ internal sealed class DesktopHost : IDisposable
         Debug.Log($"Quit after {_frame} frames");
     }
 
+    /// <summary>A data folder that cannot be written still starts the game: without saving, and saying so.</summary>
     void StartLog()
     {
-        dataFolder = HostDataFolder.Resolve(_options.DataDir);
-        try
+        dataFolder = HostDataFolder.Locate(_options.DataDir);
+        _canSave = DataFolder.TryPrepare(dataFolder, out var problem);
+        if (_canSave)
         {
             Debug.OpenFile(Path.Combine(dataFolder, HostDataFolder.LogFileName));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new IOException($"Cannot use the data folder {dataFolder}: {e.Message}", e);
-        }
 
         Debug.Log($"Varnelholt starting; data folder: {dataFolder}");
+        if (!_canSave)
+        {
+            Debug.Log($"The data folder {dataFolder} cannot be written ({problem}): progress will not be saved this run, and the log goes to the terminal only");
+            _notice = new HostNotice("Progress cannot be saved: the data folder cannot be written");
+        }
     }
 
     /// <summary>The content's scene list first (its order is the build order), then the demonstration scene and the content gallery.</summary>
@@ -148,6 +153,7 @@ internal sealed class DesktopHost : IDisposable
         ClearBackground(Rl.Color.Black);
         world.Present(Screen.letterbox);
         ScreenLayers.DrawAll(_screen!);
+        _notice?.Draw(_screen!, GetTime());
         if (last && _options.ScreenshotPath is { } shot)
         {
             Screenshot.Save(shot);
@@ -166,6 +172,9 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // Progress first, and on disk before anything else can fail; the window keeps its own file.
+        SettingsStore.Save();
+        SettingsStore.Flush();
         EngineLoop.frameEnded -= OnFrameEnded;
         _input?.Dispose();
         if (_services is not null)
@@ -179,9 +188,7 @@ internal sealed class DesktopHost : IDisposable
         _mixer?.Dispose();
         _audio?.Dispose();
         _window?.Dispose();
-
-        // After the window has stored its placement, so closing never loses a change.
-        SettingsStore.Save();
+        WindowMemory.Flush();
         _text.Dispose();
     }
 }

@@ -7,6 +7,6 @@ internal static class HostDataFolder
 {
     public const string LogFileName = "varnelholt.log";
 
-    /// <summary>The folder, created if missing.</summary>
-    public static string Resolve(string? overrideDir) => DataFolder.Resolve(overrideDir);
+    /// <summary>The folder's path; <see cref="DataFolder.TryPrepare"/> creates it and checks it takes writes.</summary>
+    public static string Locate(string? overrideDir) => DataFolder.Locate(overrideDir);
 }

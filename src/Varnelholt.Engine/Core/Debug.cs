@@ -3,7 +3,7 @@ namespace Varnelholt.Engine.Core;
 /// <summary>The debug log: plain lines to standard error, the log file and any listener (tests).</summary>
 public static class Debug
 {
-    static TextWriter? _file;
+    static LogFile? _file;
 
     /// <summary>Every line written, for tests and on-screen readouts.</summary>
     public static event Action<string>? lineWritten;
@@ -17,17 +17,32 @@ public static class Debug
 
     public static void LogError(object? message) => Write("Error: " + message);
 
-    /// <summary>Sends the log to a file as well (the host opens it in the data folder).</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Sends the log to a file as well (the host opens it in the data folder); the previous run's log is kept as
+    /// NAME.1. When the file cannot be written this says so in one line and the log goes on without it.
+    /// </summary>
+    public static bool OpenFile(string path)
     {
         CloseFile();
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        _file = new StreamWriter(stream) { AutoFlush = true };
+        _file = LogFile.Open(path, out var problem);
+        if (_file is null)
+        {
+            Write($"Log file {path} cannot be written ({problem}); the log goes to the terminal only");
+        }
+
+        return _file is not null;
+    }
+
+    /// <summary>Sends the log to a file made by the caller (tests hand in one that fails like a full disk).</summary>
+    internal static void UseFile(LogFile file)
+    {
+        CloseFile();
+        _file = file;
     }
 
     public static void CloseFile()
     {
-        _file?.Dispose();
+        _file?.Close();
         _file = null;
     }
 
@@ -35,11 +50,21 @@ public static class Debug
     {
         if (writeToStandardError)
         {
+#pragma warning disable RS0030 // The log's terminal sink: the one place engine code writes to the terminal.
             Console.Error.WriteLine(line);
+#pragma warning restore RS0030
         }
 
-        _file?.WriteLine(line);
+        var file = _file;
+        var problem = "";
+        var refused = file is not null && !file.TryWriteLine(line, out problem);
         lineWritten?.Invoke(line);
+        if (refused)
+        {
+            // A full or vanished disk must never end the game: the log simply stops using the file.
+            _file = null;
+            Write($"Log file {file!.Path} stopped ({problem}); the log goes to the terminal only");
+        }
     }
 
     internal static void ResetListeners() => lineWritten = null;

@@ -3,28 +3,45 @@ namespace Varnelholt.Engine.Storage;
 /// <summary>Finds the per-user folder where the game keeps its settings and log.</summary>
 public static class DataFolder
 {
+    /// <summary>Name of the empty file made and removed again to learn whether the folder takes writes.</summary>
+    public const string ProbeFileName = ".varnelholt-write-probe";
+
     /// <summary>
-    /// The data folder, created if missing: <paramref name="overrideDir"/> when given (the --data-dir option),
-    /// else $XDG_DATA_HOME/varnelholt or ~/.local/share/varnelholt on Linux, %APPDATA%\Varnelholt on
-    /// Windows, ~/Library/Application Support/Varnelholt on macOS.
+    /// The data folder: <paramref name="overrideDir"/> when given (the --data-dir option), else
+    /// $XDG_DATA_HOME/varnelholt or ~/.local/share/varnelholt on Linux, %APPDATA%\Varnelholt on Windows,
+    /// ~/Library/Application Support/Varnelholt on macOS. Throws when the system does not say where home is.
     /// </summary>
-    public static string Resolve(string? overrideDir)
+    public static string Locate(string? overrideDir)
     {
         var platform = OperatingSystem.IsWindows() ? DataFolderPlatform.Windows
             : OperatingSystem.IsMacOS() ? DataFolderPlatform.MacOS
             : DataFolderPlatform.Unix;
-        var folder = Locate(overrideDir, platform, Environment.GetEnvironmentVariable,
+        return Locate(overrideDir, platform, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
             Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+    }
+
+    /// <summary>
+    /// Creates the folder if missing and checks that a file can be made in it. False, with the system's reason,
+    /// when it cannot be written (read-only, no permission, cannot be created): the game then runs without saving.
+    /// A full disk still passes (an empty file needs no space), so saves keep being tried there.
+    /// </summary>
+    public static bool TryPrepare(string folder, out string problem)
+    {
         try
         {
             Directory.CreateDirectory(folder);
+            using (new FileStream(Path.Combine(folder, ProbeFileName), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            problem = "";
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"Cannot create the data folder {folder}: {e.Message}", e);
+            problem = e.Message;
+            return false;
         }
-        return folder;
     }
 
     internal static string Locate(string? overrideDir, DataFolderPlatform platform,

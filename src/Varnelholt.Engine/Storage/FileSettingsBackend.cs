@@ -4,23 +4,18 @@ namespace Varnelholt.Engine.Storage;
 /// Settings kept in memory and written to settings.json in a folder, crash-safe: write a temporary file,
 /// flush it to disk, rename it over the old one, sync the folder. The previous good file is kept as
 /// settings.json.bak; damaged files are moved aside on load and the backup is used when it is good.
+/// Snapshots are serialised on the calling thread and written by a <see cref="BackgroundWriter"/>; the log
+/// callback is only ever called on the thread that calls the backend.
 /// </summary>
 public sealed class FileSettingsBackend : ISettingsBackend
 {
     public const string FileName = "settings.json";
 
     private readonly SettingsEntries entries = new();
-    private readonly string folder;
-    private readonly string backupPath;
-    private readonly string temporaryPath;
-    private readonly string backupTemporaryPath;
     private readonly Action<string> log;
-    private readonly Action<SettingsWriteStep>? step;
     private readonly Func<DateTime> clock;
-
-    // The bytes of the newest good settings file on disk, and of what settings.json.bak is known to hold.
-    private byte[]? lastGood;
-    private byte[]? backupHolds;
+    private readonly SettingsFileWriter file;
+    private readonly BackgroundWriter writer;
 
     /// <summary>Loads the settings of <paramref name="folder"/> (created if missing), recovering from damage.</summary>
     /// <param name="fileName">The file in the folder; the game's progress is settings.json, other stores pick their own.</param>
@@ -29,27 +24,42 @@ public sealed class FileSettingsBackend : ISettingsBackend
     {
     }
 
-    /// <param name="step">Called at each write step; a test throws from it to stop the write like a crash.</param>
+    /// <param name="step">Called at each write step (on the writer's thread); a test throws from it to stop the write like a crash.</param>
     /// <param name="clock">Names the moved-aside damaged files.</param>
     internal FileSettingsBackend(string folder, Action<string> log, Action<SettingsWriteStep>? step, Func<DateTime>? clock, string fileName = FileName)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
-        this.folder = Path.GetFullPath(folder);
+        folder = Path.GetFullPath(folder);
         this.log = log;
-        this.step = step;
+#pragma warning disable RS0030 // The wall clock only names a damaged file moved aside; it never reaches the game.
         this.clock = clock ?? (() => DateTime.Now);
-        FilePath = Path.Combine(this.folder, fileName);
-        backupPath = FilePath + ".bak";
-        temporaryPath = FilePath + ".tmp";
-        backupTemporaryPath = backupPath + ".tmp";
-        Directory.CreateDirectory(this.folder);
+#pragma warning restore RS0030
+        FilePath = Path.Combine(folder, fileName);
+        file = new SettingsFileWriter(folder, FilePath, step);
+        writer = new BackgroundWriter(file.Write);
+        Directory.CreateDirectory(folder);
         RemoveLeftovers();
         Load();
+        WarmUp();
+    }
+
+    /// <summary>
+    /// The entries stored in <paramref name="folder"/>, kept in memory only: for a data folder that cannot be
+    /// written. A missing folder or file starts empty; nothing is ever written.
+    /// </summary>
+    public static ISettingsBackend OpenReadOnly(string folder, Action<string> log, string fileName = FileName)
+    {
+        var memory = new MemorySettingsBackend();
+        if (Directory.Exists(folder))
+            memory.Load(new FileSettingsBackend(folder, log, fileName).Entries());
+        return memory;
     }
 
     /// <summary>The full path of settings.json.</summary>
     public string FilePath { get; }
+
+    private string BackupPath => file.BackupPath;
 
     public bool IsDirty => entries.IsDirty;
 
@@ -72,53 +82,51 @@ public sealed class FileSettingsBackend : ISettingsBackend
 
     public void Persist()
     {
-        var previousGood = lastGood;
-        var bytes = SettingsFileFormat.Serialize(entries.Sorted());
-        WriteDurably(temporaryPath, FilePath, bytes,
-            SettingsWriteStep.BeforeFlush, SettingsWriteStep.AfterFlushBeforeRename, SettingsWriteStep.AfterRenameBeforeDirSync);
-
-        step?.Invoke(SettingsWriteStep.BeforeReadBack);
-        if (!File.ReadAllBytes(FilePath).AsSpan().SequenceEqual(bytes))
-            throw new IOException($"Settings file {FilePath} did not read back as it was written.");
-        lastGood = bytes;
+        var warning = writer.WriteAndWait(SettingsFileFormat.Serialize(entries.Sorted()));
         entries.IsDirty = false;
-
-        // Only now is the new file known good, so the backup may move on to the file it replaced.
-        if (previousGood is null || ReferenceEquals(previousGood, backupHolds))
-            return;
-        try
-        {
-            WriteDurably(backupTemporaryPath, backupPath, previousGood,
-                SettingsWriteStep.BackupBeforeFlush, SettingsWriteStep.BackupAfterFlushBeforeRename,
-                SettingsWriteStep.BackupAfterRenameBeforeDirSync);
-            backupHolds = previousGood;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The settings themselves are safe on disk; an older backup stays in place.
-            log($"Could not update the settings backup {backupPath}: {e.Message}");
-        }
+        if (warning is not null)
+            log(warning);
     }
 
-    private void WriteDurably(string temporary, string target, byte[] bytes,
-        SettingsWriteStep beforeFlush, SettingsWriteStep afterFlush, SettingsWriteStep afterRename)
+    public void PersistInBackground()
     {
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            step?.Invoke(beforeFlush);
-            stream.Flush(flushToDisk: true);
-        }
-        step?.Invoke(afterFlush);
-        File.Move(temporary, target, overwrite: true);
-        step?.Invoke(afterRename);
-        DirectorySync.TrySync(folder);
+        var snapshot = SettingsFileFormat.Serialize(entries.Sorted());
+        entries.IsDirty = false;
+        writer.Post(snapshot);
+    }
+
+    public void Flush() => writer.Flush();
+
+    public bool TakeWriteResult(out Exception? failure)
+    {
+        if (!writer.TakeResult(out failure, out var warning))
+            return false;
+        if (warning is not null)
+            log(warning);
+        if (failure is not null)
+            entries.IsDirty = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Does the one-time work of a save while loading, so the first real save (often in the first frame of a fresh
+    /// install) does not: loading the hash and the text encoder (about 20 ms when cold) and starting the thread
+    /// pool the writer runs on (about 4 ms).
+    /// </summary>
+    private static void WarmUp()
+    {
+        ThreadPool.UnsafeQueueUserWorkItem(static (object? _) => { }, null, preferLocal: false);
+        // Enough entries, of both types, for the sort and the text to take their usual paths.
+        var sample = new SettingsEntries();
+        for (var i = 0; i < 24; i++)
+            sample.Set("warm-up " + (char)('z' - i), i % 2 == 0 ? SettingsEntry.FromInt(i) : SettingsEntry.FromFloat(i / 3f));
+        SettingsFileFormat.Serialize(sample.Sorted());
     }
 
     private void RemoveLeftovers()
     {
         // An interrupted write leaves its temporary file; it was never renamed, so it never counted.
-        foreach (var leftover in new[] { temporaryPath, backupTemporaryPath })
+        foreach (var leftover in file.TemporaryPaths)
         {
             try
             {
@@ -141,33 +149,33 @@ public sealed class FileSettingsBackend : ISettingsBackend
         }
         if (main.Status == ReadStatus.Missing)
         {
-            var onlyBackup = Read(backupPath);
+            var onlyBackup = Read(BackupPath);
             if (onlyBackup.Status == ReadStatus.Good)
             {
                 Accept(onlyBackup, fromBackup: true);
-                log($"Settings file {FilePath} was missing; restored from backup {backupPath}.");
+                log($"Settings file {FilePath} was missing; restored from backup {BackupPath}.");
             }
             else if (onlyBackup.Status == ReadStatus.Damaged)
             {
                 log($"Settings file {FilePath} was missing and its backup was damaged ({onlyBackup.Problem}); "
-                    + $"{MoveAside(backupPath)}; starting from defaults.");
+                    + $"{MoveAside(BackupPath)}; starting from defaults.");
             }
             return;
         }
 
         var damaged = $"Settings file {FilePath} was damaged ({main.Problem}); {MoveAside(FilePath)}";
-        var backup = Read(backupPath);
+        var backup = Read(BackupPath);
         switch (backup.Status)
         {
             case ReadStatus.Good:
                 Accept(backup, fromBackup: true);
-                log($"{damaged}; restored from backup {backupPath}.");
+                log($"{damaged}; restored from backup {BackupPath}.");
                 break;
             case ReadStatus.Missing:
                 log($"{damaged}; no backup, starting from defaults.");
                 break;
             default:
-                log($"{damaged}; the backup was damaged too ({backup.Problem}), {MoveAside(backupPath)}; starting from defaults.");
+                log($"{damaged}; the backup was damaged too ({backup.Problem}), {MoveAside(BackupPath)}; starting from defaults.");
                 break;
         }
     }
@@ -175,10 +183,9 @@ public sealed class FileSettingsBackend : ISettingsBackend
     private void Accept(FileRead read, bool fromBackup)
     {
         entries.Load(read.Entries!);
-        lastGood = read.Bytes;
+        file.Loaded(read.Bytes!, fromBackup);
         if (!fromBackup)
             return;
-        backupHolds = read.Bytes;
         // settings.json is gone or moved aside: write it again at the next save.
         entries.IsDirty = true;
     }

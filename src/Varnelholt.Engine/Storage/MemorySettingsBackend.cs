@@ -1,6 +1,9 @@
 namespace Varnelholt.Engine.Storage;
 
-/// <summary>Keeps settings in memory only; persisting just clears the change flag. The default, and the one tests use.</summary>
+/// <summary>
+/// Keeps settings in memory only; persisting just clears the change flag. The default, the one tests use, and
+/// the one a data folder that cannot be written gets (loaded from its file, never written back).
+/// </summary>
 public sealed class MemorySettingsBackend : ISettingsBackend
 {
     private readonly SettingsEntries entries = new();
@@ -22,4 +25,20 @@ public sealed class MemorySettingsBackend : ISettingsBackend
     public void DeleteAll() => entries.Clear();
 
     public void Persist() => entries.IsDirty = false;
+
+    public void PersistInBackground() => entries.IsDirty = false;
+
+    public void Flush()
+    {
+    }
+
+    public bool TakeWriteResult(out Exception? failure)
+    {
+        failure = null;
+        return false;
+    }
+
+    /// <summary>Starts from these entries, unchanged.</summary>
+    internal void Load(KeyValuePair<string, SettingsEntry>[] loaded) =>
+        entries.Load(loaded.ToDictionary(pair => pair.Key, pair => pair.Value, StringComparer.Ordinal));
 }

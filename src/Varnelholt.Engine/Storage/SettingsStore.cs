@@ -1,16 +1,21 @@
+using Varnelholt.Engine.Core;
+
 namespace Varnelholt.Engine.Storage;
 
 /// <summary>
 /// The settings every part of the game reads and writes: typed int and float entries by key.
 /// Reads see writes at once; the backend is written at most every <see cref="WriteInterval"/> seconds
 /// of real time while something changed, and whenever <see cref="Save"/> is called (scene loads, exit).
-/// Single-threaded, like the rest of the game loop.
+/// A save serialises the entries on the calling thread and leaves the disk work to the backend's writer
+/// thread, so a frame never waits for the disk; <see cref="Flush"/> waits (exit, tests). Everything else is
+/// single-threaded, like the rest of the game loop.
 /// </summary>
 public static class SettingsStore
 {
     /// <summary>The shortest real time in seconds between two writes made by <see cref="Tick"/>.</summary>
     public const double WriteInterval = 2.0;
 
+    private static readonly HashSet<string> mistypedReported = new(StringComparer.Ordinal);
     private static ISettingsBackend backend = new MemorySettingsBackend();
     private static Action<string> log = DefaultLog;
     private static double lastTick;
@@ -21,17 +26,20 @@ public static class SettingsStore
     public static ISettingsBackend Backend => backend;
 
     /// <summary>
-    /// Installs a backend. Unsaved changes of the previous one are saved first so switching never drops them.
-    /// <paramref name="log"/> receives the line written when a save fails (default: standard error).
+    /// Installs a backend. Unsaved changes of the previous one are saved, and its writes waited for, first, so
+    /// switching never drops them. <paramref name="log"/> receives the lines about failed saves and mistyped
+    /// reads (default: the debug log).
     /// </summary>
     internal static void Use(ISettingsBackend backend, Action<string>? log = null)
     {
         ArgumentNullException.ThrowIfNull(backend);
         Save();
+        Flush();
         SettingsStore.backend = backend;
         SettingsStore.log = log ?? DefaultLog;
         lastWrite = double.NegativeInfinity;
         failureLogged = false;
+        mistypedReported.Clear();
     }
 
     /// <summary>Installs a fresh in-memory backend (the default; nothing reaches the disk).</summary>
@@ -39,13 +47,23 @@ public static class SettingsStore
 
     public static bool HasKey(string key) => backend.HasKey(key);
 
-    /// <summary>The int stored under <paramref name="key"/>, or the default when missing or stored as a float.</summary>
-    public static int GetInt(string key, int defaultValue = 0) =>
-        backend.TryGetInt(key, out var value) ? value : defaultValue;
+    /// <summary>The int stored under <paramref name="key"/>, or the default when missing or stored as a float (logged once per key).</summary>
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        if (backend.TryGetInt(key, out var value))
+            return value;
+        ReportMistyped(key, "a float", "an int");
+        return defaultValue;
+    }
 
-    /// <summary>The float stored under <paramref name="key"/>, or the default when missing or stored as an int.</summary>
-    public static float GetFloat(string key, float defaultValue = 0f) =>
-        backend.TryGetFloat(key, out var value) ? value : defaultValue;
+    /// <summary>The float stored under <paramref name="key"/>, or the default when missing or stored as an int (logged once per key).</summary>
+    public static float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (backend.TryGetFloat(key, out var value))
+            return value;
+        ReportMistyped(key, "an int", "a float");
+        return defaultValue;
+    }
 
     public static void SetInt(string key, int value) => backend.SetInt(key, value);
 
@@ -55,11 +73,19 @@ public static class SettingsStore
 
     public static void DeleteAll() => backend.DeleteAll();
 
-    /// <summary>Writes now if anything changed. A failure is logged, not thrown; the next save tries again.</summary>
+    /// <summary>Hands the entries to the disk now if anything changed. A failure is logged, not thrown; a later save tries again.</summary>
     public static void Save()
     {
+        ReportWrites();
         if (backend.IsDirty)
             Write();
+    }
+
+    /// <summary>Waits until every save made so far is on disk (or has failed, which is logged). Does not save new changes: call <see cref="Save"/> first.</summary>
+    public static void Flush()
+    {
+        backend.Flush();
+        ReportWrites();
     }
 
     /// <summary>
@@ -69,6 +95,7 @@ public static class SettingsStore
     /// </summary>
     public static void Tick(double realTimeSeconds)
     {
+        ReportWrites();
         // A clock that went back (a new host, a test) must not hold writes back until it catches up.
         if (realTimeSeconds < lastWrite)
             lastWrite = double.NegativeInfinity;
@@ -81,19 +108,32 @@ public static class SettingsStore
     {
         // A failed write also waits out the interval, so a full disk is not hammered every frame.
         lastWrite = lastTick;
-        try
-        {
-            backend.Persist();
-            failureLogged = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (failureLogged)
-                return;
-            failureLogged = true;
-            log($"Could not save settings: {e.Message} (will keep trying)");
-        }
+        backend.PersistInBackground();
     }
 
-    private static void DefaultLog(string line) => Console.Error.WriteLine(line);
+    private static void ReportWrites()
+    {
+        if (!backend.TakeWriteResult(out var failure))
+            return;
+        if (failure is null)
+        {
+            failureLogged = false;
+            return;
+        }
+        if (failureLogged)
+            return;
+        failureLogged = true;
+        var why = failure is IOException or UnauthorizedAccessException ? failure.Message : $"{failure.GetType().Name}: {failure.Message}";
+        log($"Could not save settings: {why} (will keep trying)");
+    }
+
+    private static void ReportMistyped(string key, string stored, string wanted)
+    {
+        // Reads happen every frame; the set keeps it to one line per key and allocates only the first time.
+        if (!backend.HasKey(key) || !mistypedReported.Add(key))
+            return;
+        log($"Settings key \"{key}\" holds {stored}, not {wanted}: reading the default");
+    }
+
+    private static void DefaultLog(string line) => Debug.Log(line);
 }

@@ -27,13 +27,16 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void Resolve_creates_the_folder()
+    public void The_folder_is_created_when_prepared_and_leaves_no_probe_behind()
     {
         using var temp = new TempFolder();
         var given = Path.Combine(temp.Path, "nested", "saves");
 
-        Assert.Equal(given, DataFolder.Resolve(given));
-        Assert.True(Directory.Exists(given));
+        Assert.Equal(given, DataFolder.Locate(given));
+        Assert.False(Directory.Exists(given));
+        Assert.True(DataFolder.TryPrepare(given, out var problem), problem);
+        Assert.Equal("", problem);
+        Assert.Empty(Directory.GetFileSystemEntries(given));
 
         if (!OperatingSystem.IsLinux())
             return;
@@ -41,8 +44,7 @@ public sealed class DataFolderTests
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", temp.Path);
-            Assert.Equal(Path.Combine(temp.Path, "varnelholt"), DataFolder.Resolve(null));
-            Assert.True(Directory.Exists(Path.Combine(temp.Path, "varnelholt")));
+            Assert.Equal(Path.Combine(temp.Path, "varnelholt"), DataFolder.Locate(null));
         }
         finally
         {

@@ -105,5 +105,19 @@ internal static class SettingsStates
         public void Persist()
         {
         }
+
+        public void PersistInBackground()
+        {
+        }
+
+        public void Flush()
+        {
+        }
+
+        public bool TakeWriteResult(out Exception? failure)
+        {
+            failure = null;
+            return false;
+        }
     }
 }

@@ -10,7 +10,7 @@ public sealed class SettingsStoreTests : IDisposable
     private int fileWrites;
     private Exception? failWith;
 
-    public SettingsStoreTests() => SettingsStore.UseMemory();
+    public SettingsStoreTests() => SettingsStore.Use(new MemorySettingsBackend(), log.Add);
 
     public void Dispose()
     {
@@ -32,7 +32,22 @@ public sealed class SettingsStoreTests : IDisposable
         return backend;
     }
 
-    private string OnDisk() => SettingsStates.Load(folder.Path);
+    /// <summary>What settings.json holds once the writer is done with every save so far.</summary>
+    private string OnDisk()
+    {
+        SettingsStore.Flush();
+        return SettingsStates.Load(folder.Path);
+    }
+
+    /// <summary>How many writes reached the disk, once the writer is done with every save so far.</summary>
+    private int FileWrites
+    {
+        get
+        {
+            SettingsStore.Flush();
+            return fileWrites;
+        }
+    }
 
     [Fact]
     public void Entries_keep_their_type_and_missing_or_mistyped_reads_give_the_default()
@@ -56,6 +71,14 @@ public sealed class SettingsStoreTests : IDisposable
         SettingsStore.SetFloat("Coins", 2.5f);
         Assert.Equal(2.5f, SettingsStore.GetFloat("Coins"));
         Assert.Equal(-3, SettingsStore.GetInt("Coins", -3));
+
+        // Each mistyped key is named once, however often it is read; missing keys are not mistakes.
+        Assert.Equal(
+            [
+                "Settings key \"Coins\" holds an int, not a float: reading the default",
+                "Settings key \"musicVolume\" holds a float, not an int: reading the default",
+            ],
+            log);
     }
 
     [Fact]
@@ -77,28 +100,28 @@ public sealed class SettingsStoreTests : IDisposable
     {
         UseFile();
         SettingsStore.Tick(100);
-        Assert.Equal(0, fileWrites);
+        Assert.Equal(0, FileWrites);
 
         // The first change after a quiet spell goes out at once.
         SettingsStore.SetInt("Coins", 1);
         SettingsStore.Tick(100);
-        Assert.Equal(1, fileWrites);
+        Assert.Equal(1, FileWrites);
 
         SettingsStore.SetInt("Coins", 2);
         SettingsStore.Tick(100.5);
         SettingsStore.SetFloat("musicVolume", 0.5f);
         SettingsStore.Tick(101.99);
-        Assert.Equal(1, fileWrites);
+        Assert.Equal(1, FileWrites);
         Assert.Equal("Coins=int:1", OnDisk());
 
         SettingsStore.Tick(102);
-        Assert.Equal(2, fileWrites);
+        Assert.Equal(2, FileWrites);
         Assert.Equal("Coins=int:2;musicVolume=float:0.5", OnDisk());
 
         // Nothing changed: nothing to write, however long it has been.
         SettingsStore.SetInt("Coins", 2);
         SettingsStore.Tick(200);
-        Assert.Equal(2, fileWrites);
+        Assert.Equal(2, FileWrites);
     }
 
     [Fact]
@@ -110,7 +133,7 @@ public sealed class SettingsStoreTests : IDisposable
         SettingsStore.Save();
         Assert.Equal("Coins=int:1", OnDisk());
         SettingsStore.Save();
-        Assert.Equal(1, fileWrites);
+        Assert.Equal(1, FileWrites);
 
         SettingsStore.SetInt("Coins", 2);
         SettingsStore.Tick(0.5);
@@ -132,27 +155,36 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(File.Exists(folder.File("settings.json")));
     }
 
-    [Fact]
-    public void A_failed_write_is_logged_once_and_retried_after_the_interval()
+    [Theory]
+    [InlineData("io", "Could not save settings: No space left on device (will keep trying)")]
+    [InlineData("access", "Could not save settings: Access to the path is denied. (will keep trying)")]
+    [InlineData("bug", "Could not save settings: InvalidOperationException: not expected (will keep trying)")]
+    public void A_failed_write_is_logged_once_and_retried_after_the_interval(string failure, string expected)
     {
         UseFile();
-        failWith = new IOException("No space left on device");
+        failWith = failure switch
+        {
+            "io" => new IOException("No space left on device"),
+            "access" => new UnauthorizedAccessException("Access to the path is denied."),
+            _ => new InvalidOperationException("not expected"),
+        };
         SettingsStore.SetInt("Coins", 5);
         SettingsStore.Tick(10);
+        SettingsStore.Flush();
         SettingsStore.Tick(11);
         SettingsStore.Tick(12);
         SettingsStore.Save();
+        SettingsStore.Flush();
 
-        var line = Assert.Single(log);
-        Assert.Contains("No space left on device", line);
+        Assert.Equal(expected, Assert.Single(log));
         Assert.Equal(5, SettingsStore.GetInt("Coins"));
         Assert.Equal(SettingsStates.Empty, OnDisk());
 
         failWith = null;
         SettingsStore.Tick(13);
-        Assert.Equal(0, fileWrites);
+        Assert.Equal(0, FileWrites);
         SettingsStore.Tick(14);
-        Assert.Equal(1, fileWrites);
+        Assert.Equal(1, FileWrites);
         Assert.Equal("Coins=int:5", OnDisk());
         Assert.Single(log);
     }

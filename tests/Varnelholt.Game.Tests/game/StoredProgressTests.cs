@@ -21,6 +21,7 @@ public sealed class StoredProgressTests : IDisposable
 
     Dictionary<string, int> StoredOnDisk(params string[] keys)
     {
+        SettingsStore.Flush();
         var reopened = new FileSettingsBackend(_folder, _ => { });
         return keys.ToDictionary(k => k, k => reopened.TryGetInt(k, out var v) ? v : -99);
     }

@@ -17,9 +17,6 @@ public sealed class FinishPointTests
         finish.transform.position = new Vector3(30, 1, 0);
         finish.AddComponent<BoxCollider2D>().isTrigger = true;
         finish.AddComponent<FinishPoint>();
-        var hero = level.Hero.gameObject;
-        hero.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-        hero.AddComponent<BoxCollider2D>().size = new Vector2(0.75f, 1.5f);
         level.Start();
         return (level, menu);
     }

@@ -16,9 +16,6 @@ public sealed class MarkerTests
         var library = ShippedContent.Open();
         var level = new LevelFixture { CheckpointXs = new float[] { 0 } }.Load();
         var flag = EngineObject.Instantiate(library.LoadTemplate("templates/level/flag.json"), new Vector3(12, 1, 0), Quaternion.Identity);
-        var hero = level.Hero.gameObject;
-        hero.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-        hero.AddComponent<BoxCollider2D>();
         var crate = new GameObject("Crate");
         crate.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         crate.AddComponent<BoxCollider2D>();

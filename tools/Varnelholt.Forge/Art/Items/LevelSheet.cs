@@ -4,7 +4,7 @@ using Varnelholt.Forge.Sheets;
 
 namespace Varnelholt.Forge.Art.Items;
 
-/// <summary>Level furniture: flags, the finish portal, springs, blocks, traps, platforms, planks, rocks and liquids.</summary>
+/// <summary>Level furniture: flags, the finish portal, springs, blocks, traps, platforms, planks, rocks, liquids and a training dummy.</summary>
 internal sealed class LevelSheet : IGenerator
 {
     public string Name => "level";
@@ -40,6 +40,8 @@ internal sealed class LevelSheet : IGenerator
         sheet.Animation("water", 1, true, [LevelSurfaces.Surface(pal, "blue", 0, crest: false, alpha: 170)]);
         sheet.Animation("lava_surface", 6, true, Frames(4, i => LevelSurfaces.Surface(pal, "lava", i, crest: true, alpha: 255)));
         sheet.Animation("lava", 1, true, [LevelSurfaces.Surface(pal, "lava", 0, crest: false, alpha: 255)]);
+        sheet.Animation("dummy", 1, true, [TrainingDummy.Draw(pal, 0)]);
+        sheet.Animation("dummy_hit", 12, false, TrainingDummy.Hit(pal));
         return sheet.Build("sprites");
     }
 }

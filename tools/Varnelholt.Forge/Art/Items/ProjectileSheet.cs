@@ -4,7 +4,7 @@ using Varnelholt.Forge.Sheets;
 
 namespace Varnelholt.Forge.Art.Items;
 
-/// <summary>Things that fly: the hero's energy shot, the enemy orb, a fireball, an arrow and a tumbling rock. All point right.</summary>
+/// <summary>Things that fly: the hero's energy shot, the enemy orb, a fireball, an arrow, a tumbling rock and the sword's crescent wave. All point right.</summary>
 internal sealed class ProjectileSheet : IGenerator
 {
     public string Name => "projectiles";
@@ -25,6 +25,7 @@ internal sealed class ProjectileSheet : IGenerator
             turns[i] = Effects.TurnCounterClockwise(turns[i - 1]);
         }
         sheet.Animation("rock", 12, true, [turns[0], turns[3], turns[2], turns[1]]);
+        sheet.Animation("sword_wave", 14, true, Enumerable.Range(0, 3).Select(i => SwordWave(pal, i)).ToArray());
         return sheet.Build("sprites");
     }
 
@@ -83,5 +84,26 @@ internal sealed class ProjectileSheet : IGenerator
         p.Part(p.NewMask().Polygon(3, 6, 7, 2.5, 12, 4, 13.5, 9, 10, 13.5, 4, 12.5, 2.5, 9), "stone", Shading.Mass);
         p.Pixel(6, 6, "stone.4").Pixel(9, 9, "stone.1").Pixel(10, 10, "stone.1");
         return p.Outline().Canvas;
+    }
+
+    /// <summary>A crescent of light thrown by a sword swing, bulging forward, with a fading trail; frames flicker the edge.</summary>
+    public static Canvas SwordWave(Palette pal, int frame)
+    {
+        var p = new Painter(16, 16, pal);
+        Ramp ice = pal.Ramp("ice");
+        for (int i = 2; i >= 1; i--)
+        {
+            Mask trail = p.NewMask().Ellipse(8 - (i * 2.5), 8, 4.5, 6.5 - i).Subtract(p.NewMask().Ellipse(6 - (i * 2.5), 8, 4.5, 6.8 - i));
+            Canvas glow = Shading.Apply(trail, ice, Shading.Soft);
+            glow.FadeAlpha(0.7 - (i * 0.25));
+            p.Layer(glow, 0, 0, contour: false);
+        }
+        double bulge = frame == 1 ? 0.4 : 0;
+        Mask blade = p.NewMask().Ellipse(9, 8, 5 + bulge, 7).Subtract(p.NewMask().Ellipse(5.2, 8, 5, 7.6));
+        p.Part(blade, ice, Shading.Glossy, contour: false);
+        Mask edge = p.NewMask().Ellipse(9, 8, 5 + bulge, 7).Subtract(p.NewMask().Ellipse(7.8, 8, 5, 7.2));
+        p.Solid(edge, frame == 2 ? ice.Light : pal.Color("white"));
+        Outliner.Apply(p.Canvas, ice.Dark);
+        return p.Canvas;
     }
 }
