@@ -73,7 +73,7 @@ public sealed class ContentMutationTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, $"{faults.Count} faults:{Environment.NewLine}{string.Join(Environment.NewLine, faults.Take(40))}");
     }
 
-    static string Last = "";
+    static string _last = "";
 
     static string? Run(ContentCopy content, int seed)
     {
@@ -91,7 +91,7 @@ public sealed class ContentMutationTests(ITestOutputHelper output)
             var outcome = Load(content, path);
             if (Environment.GetEnvironmentVariable("VARNELHOLT_MUTATION_LOG") is { } log)
             {
-                File.AppendAllText(log, $"{what} => {outcome ?? Last} [{clock.ElapsedMilliseconds} ms, {(GC.GetAllocatedBytesForCurrentThread() - before) >> 20} MB]{Environment.NewLine}");
+                File.AppendAllText(log, $"{what} => {outcome ?? _last} [{clock.ElapsedMilliseconds} ms, {(GC.GetAllocatedBytesForCurrentThread() - before) >> 20} MB]{Environment.NewLine}");
             }
             clock.Stop();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -134,7 +134,7 @@ public sealed class ContentMutationTests(ITestOutputHelper output)
 
             library.RegisterScenes();
             library.BuildLevel(Level);
-            Last = "loaded";
+            _last = "loaded";
             return null;
         }
         catch (ContentException e)
@@ -149,7 +149,7 @@ public sealed class ContentMutationTests(ITestOutputHelper output)
                 return "the message names no file: " + e.Message;
             }
 
-            Last = e.Message;
+            _last = e.Message;
             if (SceneManager.GetActiveScene().RootObjects.Count > 0)
             {
                 return "a failed load left objects behind: " + e.Message;

@@ -116,6 +116,6 @@ public sealed class StartScreenAndHudTests
             level.ui.Submit();
         }
 
-        Assert.Null(UiDriver.selected);
+        Assert.Null(UiDriver.Selected);
     }
 }
