@@ -159,22 +159,22 @@ public sealed class NavigationTests
 
         // Nothing selected: the press only shows where the focus is, and its hold (a key held to run the hero)
         // does not walk the focus, not even once a popup selects its first control.
-        ui.events.SetSelectedGameObject(null);
-        ui.input.navigate = MoveDirection.Down;
-        ui.input.navigateHeld = MoveDirection.Down;
-        ui.Frame();
-        var first = ui.selected!.name;
-        ui.Frame(60);
-        Assert.Equal(first, ui.selected!.name);
-        menu["Row0"].Select();
-        ui.Frame(60);
-        Assert.Equal("Row0", ui.selected!.name);
+        _ui.events.SetSelectedGameObject(null);
+        _ui.input.navigate = MoveDirection.Down;
+        _ui.input.navigateHeld = MoveDirection.Down;
+        _ui.Frame();
+        var first = _ui.Selected!.name;
+        _ui.Frame(60);
+        Assert.Equal(first, _ui.Selected!.name);
+        _menu["Row0"].Select();
+        _ui.Frame(60);
+        Assert.Equal("Row0", _ui.Selected!.name);
 
         // A fresh press moves, and its hold repeats.
-        ui.input.navigate = MoveDirection.Down;
-        ui.Frame();
-        ui.Frame(36);
-        Assert.Equal("Row3", ui.selected!.name);
+        _ui.input.navigate = MoveDirection.Down;
+        _ui.Frame();
+        _ui.Frame(36);
+        Assert.Equal("Row3", _ui.Selected!.name);
     }
 
     sealed class BackHandler : Behaviour, ICancelHandler

@@ -74,7 +74,7 @@ public sealed class OnScreenControlsTests
         InputFeed.PressGamepadButton(0, GamepadButton.DpadRight);
         InputFeed.PressGamepadButton(0, GamepadButton.South);
         HeadlessRunner.Step();
-        Assert.Null(UiDriver.selected);
+        Assert.Null(UiDriver.Selected);
         Assert.True(Hero.velocity.Y > 0f, "south jumped");
         Assert.Equal(new Vector2(1, 0), Hero.input);
     }
