@@ -20,8 +20,9 @@ internal static class CombatBenchmark
         var dummy = EngineObject.FindObjectOfType<TrainingDummy>()!;
         game.Bullet = int.MaxValue;
 
-        // The run is far longer than the level's countdown.
-        LevelManager.Instance!.currentTimer = 100_000;
+        // The run is far longer than the level's countdown; 999 s is the most the HUD's three digits show, and the
+        // HUD's texts for 0 to 999 are made once, so a larger number would cost a string each second.
+        LevelManager.Instance!.currentTimer = 999;
 
         HeadlessRunner.Step(600);
         var quiet = Bytes(() => HeadlessRunner.Step(600)) / 600;
