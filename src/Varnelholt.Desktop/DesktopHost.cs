@@ -47,27 +47,27 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>The data folder in use (settings, saves, the log).</summary>
-    public string dataFolder { get; private set; } = "";
+    public string DataFolder { get; private set; } = "";
 
     public void Run()
     {
         _signals = QuitSignals.Listen();
         StartLog();
-        ISettingsBackend settings = _canSave ? new FileSettingsBackend(dataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(dataFolder, Debug.Log);
+        ISettingsBackend settings = _canSave ? new FileSettingsBackend(DataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(DataFolder, Debug.Log);
         HostScenes.Register();
         var sceneName = _options.Scene ?? StartScene.Default;
 
         _input = InputFeeds.Create(_options);
-        var seed = _input.recordedSeed ?? _options.Seed ?? Environment.TickCount;
+        var seed = _input.RecordedSeed ?? _options.Seed ?? Environment.TickCount;
         GameRandom.InitState(seed);
         _input.Begin(seed);
-        _clock = new FrameClock(_input.usesFixedFrameTime);
+        _clock = new FrameClock(_input.UsesFixedFrameTime);
         Debug.Log($"Seed: {seed}");
 
-        WindowMemory.Open(dataFolder, Debug.Log, _canSave);
-        _window = GameWindow.Open(WindowMemory.Load(), _options.FullScreen, _input.usesFixedFrameTime);
+        WindowMemory.Open(DataFolder, Debug.Log, _canSave);
+        _window = GameWindow.Open(WindowMemory.Load(), _options.FullScreen, _input.UsesFixedFrameTime);
         _audio = AudioStartup.Open(_options.Mute);
-        if (_audio.isReady)
+        if (_audio.IsReady)
         {
             _mixer = new RaylibMixer();
         }
@@ -87,7 +87,7 @@ internal sealed class DesktopHost : IDisposable
         HostServices.Use(_services);
         _window.Report(_services);
 
-        EngineLoop.frameEnded += OnFrameEnded;
+        EngineLoop.FrameEnded += OnFrameEnded;
         SceneManager.LoadSceneNow(sceneName);
         Debug.Log($"Scene: {sceneName}");
 
@@ -99,7 +99,7 @@ internal sealed class DesktopHost : IDisposable
             _mixer?.Update();
         }
 
-        if (_signals.received is { } signal)
+        if (_signals.Received is { } signal)
         {
             Debug.Log($"{signal} received: quitting as if the window were closed");
         }
@@ -110,17 +110,17 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>A data folder that cannot be written still starts the game: without saving, and saying so.</summary>
     void StartLog()
     {
-        dataFolder = HostDataFolder.Locate(_options.DataDir);
-        _canSave = DataFolder.TryPrepare(dataFolder, out var problem);
+        DataFolder = HostDataFolder.Locate(_options.DataDir);
+        _canSave = Engine.Storage.DataFolder.TryPrepare(DataFolder, out var problem);
         if (_canSave)
         {
-            Debug.OpenFile(Path.Combine(dataFolder, HostDataFolder.LogFileName));
+            Debug.OpenFile(Path.Combine(DataFolder, HostDataFolder.LogFileName));
         }
 
-        Debug.Log($"Varnelholt starting; data folder: {dataFolder}");
+        Debug.Log($"Varnelholt starting; data folder: {DataFolder}");
         if (!_canSave)
         {
-            Debug.Log($"The data folder {dataFolder} cannot be written ({problem}): progress will not be saved this run, and the log goes to the terminal only");
+            Debug.Log($"The data folder {DataFolder} cannot be written ({problem}): progress will not be saved this run, and the log goes to the terminal only");
             _notice = new HostNotice("Progress cannot be saved: the data folder cannot be written");
         }
     }
@@ -129,7 +129,7 @@ internal sealed class DesktopHost : IDisposable
     void Render()
     {
         _frame++;
-        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested || _services!.QuitRequested || _signals!.received is not null;
+        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.CloseRequested || _services!.QuitRequested || _signals!.Received is not null;
         var world = _world!;
         WorldDrawing.Draw(Camera.main, world);
 
@@ -163,7 +163,7 @@ internal sealed class DesktopHost : IDisposable
         // Progress first, and on disk before anything else can fail; the window keeps its own file.
         SettingsStore.Save();
         SettingsStore.Flush();
-        EngineLoop.frameEnded -= OnFrameEnded;
+        EngineLoop.FrameEnded -= OnFrameEnded;
         _input?.Dispose();
         if (_services is not null)
         {

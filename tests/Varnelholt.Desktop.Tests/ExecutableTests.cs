@@ -27,9 +27,9 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     public void Runs_the_demo_for_the_given_frames_and_saves_a_screenshot_that_shows_the_scene()
     {
         var shot = Path.Combine(_folder, "shots", "demo.png");
-        var run = GameProcess.Run(_display.name, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "7");
+        var run = GameProcess.Run(_display.Name, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "7");
 
-        Assert.True(run.exitCode == 0, $"exit status {run.exitCode}; stderr:\n{run.stderr}");
+        Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}; stderr:\n{run.Stderr}");
         var log = LogText;
         Assert.Contains("Seed: 7", log);
         Assert.Contains("Window: 1280x720", log);
@@ -40,14 +40,14 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.DoesNotContain("Error", log);
 
         var png = PngPixels.Read(shot);
-        Assert.Equal((1280, 720), (png.width, png.height));
+        Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 30, $"the screenshot has only {png.DistinctColours()} colours");
 
         // Crisp pixel art: the world picture is scaled by two without smoothing, so below the overlay every
         // aligned 2x2 block of the window is one colour.
-        for (var y = 60; y < png.height; y += 2)
+        for (var y = 60; y < png.Height; y += 2)
         {
-            for (var x = 0; x < png.width; x += 2)
+            for (var x = 0; x < png.Width; x += 2)
             {
                 var c = png.At(x, y);
                 Assert.True(c == png.At(x + 1, y) && c == png.At(x, y + 1) && c == png.At(x + 1, y + 1), $"the 2x2 block at ({x}, {y}) is not one colour");
@@ -59,9 +59,9 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     public void The_first_level_loads_from_content_and_runs_its_countdown()
     {
         var shot = Path.Combine(_folder, "shots", "level.png");
-        var run = GameProcess.Run(_display.name, "--scene", "World 01-01", "--frames", "200", "--screenshot", shot, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        var run = GameProcess.Run(_display.Name, "--scene", "World 01-01", "--frames", "200", "--screenshot", shot, "--mute", "--data-dir", Path.Combine(_folder, "data"));
 
-        Assert.True(run.exitCode == 0, $"exit status {run.exitCode}; stderr:\n{run.stderr}");
+        Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}; stderr:\n{run.Stderr}");
         var log = LogText;
         Assert.Contains("Scene: World 01-01", log);
         Assert.DoesNotContain("Error", log);
@@ -73,8 +73,8 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     {
         var data = Path.Combine(_folder, "data");
         var window = Path.Combine(data, "window.json");
-        var first = GameProcess.Run(_display.name, "--frames", "3", "--fullscreen", "--mute", "--data-dir", data);
-        Assert.Equal(0, first.exitCode);
+        var first = GameProcess.Run(_display.Name, "--frames", "3", "--fullscreen", "--mute", "--data-dir", data);
+        Assert.Equal(0, first.ExitCode);
         Assert.Contains("Audio: muted (--mute)", LogText);
         Assert.EndsWith("fullscreen", WindowLine());
         Assert.Contains("\"fullscreen\": {\"int\": 0}", File.ReadAllText(window));
@@ -83,16 +83,16 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
 
         // F11, tapped as quickly as a tool can: the switch is the player's, so it is remembered.
         File.Delete(LogPath);
-        using (var game = GameProcess.Start(_display.name, "--frames", "600", "--mute", "--data-dir", data))
+        using (var game = GameProcess.Start(_display.Name, "--frames", "600", "--mute", "--data-dir", data))
         {
             Assert.True(game.WaitFor(() => File.Exists(LogPath) && LogText.Contains("Scene: Demo", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), "the game did not start");
-            Assert.True(Xdotool.Run(_display.name!, "mousemove", "640", "360", "key", "F11"), "xdotool could not send F11");
+            Assert.True(Xdotool.Run(_display.Name!, "mousemove", "640", "360", "key", "F11"), "xdotool could not send F11");
             Assert.True(game.WaitFor(() => File.Exists(window) && File.ReadAllText(window).Contains("\"fullscreen\": {\"int\": 1}", StringComparison.Ordinal), TimeSpan.FromSeconds(20)), "F11 was not remembered");
-            Signals.Terminate(game.id);
-            Assert.Equal(0, game.Finish().exitCode);
+            Signals.Terminate(game.Id);
+            Assert.Equal(0, game.Finish().ExitCode);
         }
 
-        Assert.Equal(0, GameProcess.Run(_display.name, "--frames", "3", "--mute", "--data-dir", data).exitCode);
+        Assert.Equal(0, GameProcess.Run(_display.Name, "--frames", "3", "--mute", "--data-dir", data).ExitCode);
         Assert.EndsWith("fullscreen", WindowLine());
 
         string WindowLine() => LogText.Split('\n').Single(l => l.StartsWith("Window:", StringComparison.Ordinal));
@@ -107,15 +107,15 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     {
         var run = GameProcess.Run(null, [.. args, "--data-dir", Path.Combine(_folder, "data")]);
 
-        Assert.Equal(2, run.exitCode);
-        Assert.Contains("Usage: Varnelholt.Desktop [options]", run.stderr);
-        Assert.Contains("--data-dir DIR", run.stderr);
-        Assert.Contains("Scenes:\n  World 01-01\n  Demo\n  Gallery", run.stderr.ReplaceLineEndings("\n"));
-        Assert.Equal("", run.stdout);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage: Varnelholt.Desktop [options]", run.Stderr);
+        Assert.Contains("--data-dir DIR", run.Stderr);
+        Assert.Contains("Scenes:\n  World 01-01\n  Demo\n  Gallery", run.Stderr.ReplaceLineEndings("\n"));
+        Assert.Equal("", run.Stdout);
         Assert.False(Directory.Exists(Path.Combine(_folder, "data")), "a usage error started the game");
         if (args[0] == "--scene")
         {
-            Assert.StartsWith("Varnelholt: unknown scene 'Nowhere'", run.stderr);
+            Assert.StartsWith("Varnelholt: unknown scene 'Nowhere'", run.Stderr);
         }
     }
 
@@ -124,10 +124,10 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     {
         var run = GameProcess.Run(null, "--help");
 
-        Assert.Equal(0, run.exitCode);
-        Assert.Contains("Usage: Varnelholt.Desktop [options]", run.stdout);
-        Assert.Contains("--screenshot FILE", run.stdout);
-        Assert.Contains("Scenes:\n  World 01-01\n  Demo\n  Gallery", run.stdout.ReplaceLineEndings("\n"));
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Usage: Varnelholt.Desktop [options]", run.Stdout);
+        Assert.Contains("--screenshot FILE", run.Stdout);
+        Assert.Contains("Scenes:\n  World 01-01\n  Demo\n  Gallery", run.Stdout.ReplaceLineEndings("\n"));
     }
 
     [Theory]
@@ -143,12 +143,12 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
 
         var run = GameProcess.Run(null, [.. args, "--data-dir", Path.Combine(_folder, "data")]);
 
-        Assert.Equal(1, run.exitCode);
-        Assert.Single(run.stderr.Split('\n'), l => l.StartsWith("Error:", StringComparison.Ordinal));
-        Assert.Contains(expected, run.stderr);
-        Assert.DoesNotContain("   at ", run.stderr);
-        Assert.DoesNotContain("Exception", run.stderr);
-        Assert.DoesNotContain("Segmentation", run.stderr);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Single(run.Stderr.Split('\n'), l => l.StartsWith("Error:", StringComparison.Ordinal));
+        Assert.Contains(expected, run.Stderr);
+        Assert.DoesNotContain("   at ", run.Stderr);
+        Assert.DoesNotContain("Exception", run.Stderr);
+        Assert.DoesNotContain("Segmentation", run.Stderr);
         var log = LogText;
         Assert.Contains(expected, log);
         Assert.Contains("Exception: ", log);
@@ -159,14 +159,14 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     public void SIGTERM_quits_as_closing_the_window_does_and_saves_the_settings()
     {
         var data = Path.Combine(_folder, "data");
-        using var game = GameProcess.Start(_display.name, "--scene", "World 01-01", "--mute", "--data-dir", data);
+        using var game = GameProcess.Start(_display.Name, "--scene", "World 01-01", "--mute", "--data-dir", data);
         Assert.True(game.WaitFor(() => File.Exists(LogPath) && LogText.Contains("Scene: World 01-01", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), "the level did not start");
 
         // The level chose a hero at its start; nothing else would write it within the next couple of seconds.
-        Assert.Equal(0, Signals.Terminate(game.id));
+        Assert.Equal(0, Signals.Terminate(game.Id));
         var run = game.Finish();
 
-        Assert.True(run.exitCode == 0, $"exit status {run.exitCode}; stderr:\n{run.stderr}");
+        Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}; stderr:\n{run.Stderr}");
         Assert.Contains("SIGTERM received: quitting as if the window were closed", LogText);
         Assert.Matches(@"Quit after \d+ frames", LogText);
         Assert.Contains("\"ChosenHeroID\"", File.ReadAllText(Path.Combine(data, "settings.json")));
@@ -178,7 +178,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     {
         var data = Path.Combine(_folder, "data");
         var recording = Path.Combine(_folder, "run.txt");
-        using (var game = GameProcess.Start(_display.name, "--seed", "5", "--record", recording, "--mute", "--data-dir", data))
+        using (var game = GameProcess.Start(_display.Name, "--seed", "5", "--record", recording, "--mute", "--data-dir", data))
         {
             Assert.True(game.WaitFor(() => LineCount(recording) > 60, TimeSpan.FromSeconds(30)), "the recording did not grow while the game ran");
             game.Kill();
@@ -188,8 +188,8 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal("5", lines[0]);
         Assert.True(lines.Length > 60, $"{lines.Length} lines");
 
-        var replay = GameProcess.Run(_display.name, "--frames", $"{lines.Length + 2}", "--input", recording, "--mute", "--data-dir", data);
-        Assert.True(replay.exitCode == 0, $"exit status {replay.exitCode}; stderr:\n{replay.stderr}");
+        var replay = GameProcess.Run(_display.Name, "--frames", $"{lines.Length + 2}", "--input", recording, "--mute", "--data-dir", data);
+        Assert.True(replay.ExitCode == 0, $"exit status {replay.ExitCode}; stderr:\n{replay.Stderr}");
         Assert.Contains($"Replay finished after {lines.Length - 1} frames; input is live again", LogText);
     }
 
@@ -215,14 +215,14 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     {
         var data = Path.Combine(_folder, "data");
         var recording = Path.Combine(_folder, "run.txt");
-        Assert.Equal(0, GameProcess.Run(_display.name, "--frames", "20", "--seed", "11", "--record", recording, "--mute", "--data-dir", data).exitCode);
+        Assert.Equal(0, GameProcess.Run(_display.Name, "--frames", "20", "--seed", "11", "--record", recording, "--mute", "--data-dir", data).ExitCode);
 
         var lines = File.ReadAllLines(recording);
         Assert.Equal("11", lines[0]);
         Assert.Equal(21, lines.Length);
 
-        var replay = GameProcess.Run(_display.name, "--frames", "25", "--seed", "99", "--input", recording, "--mute", "--data-dir", data);
-        Assert.Equal(0, replay.exitCode);
+        var replay = GameProcess.Run(_display.Name, "--frames", "25", "--seed", "99", "--input", recording, "--mute", "--data-dir", data);
+        Assert.Equal(0, replay.ExitCode);
         Assert.Contains("Seed: 11", LogText);
         Assert.Contains("Replay finished after 20 frames", LogText);
     }

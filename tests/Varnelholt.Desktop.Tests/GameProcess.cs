@@ -5,9 +5,9 @@ namespace Varnelholt.Desktop.Tests;
 /// <summary>Runs the built game executable (the one next to the test assembly) and collects what it printed.</summary>
 internal sealed class GameProcess : IDisposable
 {
-    public sealed record Result(int exitCode, string stdout, string stderr);
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    static readonly TimeSpan _timeout = TimeSpan.FromSeconds(90);
 
     readonly Process _process;
     readonly Task<string> _stdout;
@@ -37,9 +37,9 @@ internal sealed class GameProcess : IDisposable
         }
     }
 
-    public int id => _process.Id;
+    public int Id => _process.Id;
 
-    public bool hasExited => _process.HasExited;
+    public bool HasExited => _process.HasExited;
 
     public static Result Run(string? display, params string[] args)
     {
@@ -100,10 +100,10 @@ internal sealed class GameProcess : IDisposable
 
     public Result Finish()
     {
-        if (!_process.WaitForExit(Timeout))
+        if (!_process.WaitForExit(_timeout))
         {
             _process.Kill(true);
-            throw new TimeoutException($"The game did not quit within {Timeout.TotalSeconds} s (args: {_args})");
+            throw new TimeoutException($"The game did not quit within {_timeout.TotalSeconds} s (args: {_args})");
         }
 
         return new Result(_process.ExitCode, _stdout.Result, _stderr.Result);

@@ -20,13 +20,13 @@ internal sealed unsafe class DisplayProbe : IDisposable
 
     DisplayProbe(string? problem, nint connection = 0, delegate* unmanaged<nint, void> disconnect = null)
     {
-        this.problem = problem;
+        Problem = problem;
         _connection = connection;
         _disconnect = disconnect;
     }
 
     /// <summary>Why no window can be opened, or null when it can (or when this system is not one that can be asked).</summary>
-    public string? problem { get; }
+    public string? Problem { get; }
 
     public static DisplayProbe Check(string? display)
     {

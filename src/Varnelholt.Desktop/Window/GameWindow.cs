@@ -19,16 +19,16 @@ internal sealed class GameWindow : IDisposable
 
     GameWindow(WindowPlacement remembered)
     {
-        _windowedWidth = remembered.width;
-        _windowedHeight = remembered.height;
-        _rememberedFullScreen = remembered.fullScreen;
+        _windowedWidth = remembered.Width;
+        _windowedHeight = remembered.Height;
+        _rememberedFullScreen = remembered.FullScreen;
         _open = true;
     }
 
-    public bool isFullScreen => IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
+    public bool IsFullScreen => IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The player closed the window (the close button or the system's close shortcut).</summary>
-    public bool closeRequested => WindowShouldClose();
+    public bool CloseRequested => WindowShouldClose();
 
     /// <summary>Opens the window as it was remembered; <paramref name="fullScreenThisRun"/> (--fullscreen) goes fullscreen without changing what is remembered.</summary>
     /// <param name="fixedFrameTime">Recordings and replays step 1/60 s a frame, so they run at 60 frames a second whatever the monitor.</param>
@@ -36,14 +36,14 @@ internal sealed class GameWindow : IDisposable
     {
         using (var probe = DisplayProbe.Check(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            if (probe.problem is { } problem)
+            if (probe.Problem is { } problem)
             {
                 throw new InvalidOperationException(problem);
             }
 
             SetTraceLogLevel(Rl.TraceLogLevel.Warning);
             SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint);
-            InitWindow(remembered.width, remembered.height, Title);
+            InitWindow(remembered.Width, remembered.Height, Title);
         }
 
         if (!IsWindowReady())
@@ -56,13 +56,13 @@ internal sealed class GameWindow : IDisposable
         SetExitKey(Rl.KeyboardKey.Null);
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
         SetTargetFPS(fixedFrameTime || refresh < 30 ? (int)MathF.Round(1f / FrameClock.FixedFrameTime) : refresh);
-        if (remembered.fullScreen || fullScreenThisRun)
+        if (remembered.FullScreen || fullScreenThisRun)
         {
             window.SwitchMode();
         }
 
         window.SyncScreen();
-        Debug.Log($"Window: {GetScreenWidth()}x{GetScreenHeight()}{(window.isFullScreen ? " fullscreen" : "")}");
+        Debug.Log($"Window: {GetScreenWidth()}x{GetScreenHeight()}{(window.IsFullScreen ? " fullscreen" : "")}");
         return window;
     }
 
@@ -71,13 +71,13 @@ internal sealed class GameWindow : IDisposable
     public void Update(DesktopServices services)
     {
         var altEnter = EngineInput.GetKeyDown(KeyCode.Return) && (EngineInput.GetKey(KeyCode.LeftAlt) || EngineInput.GetKey(KeyCode.RightAlt));
-        var requested = services.TakeFullScreenSwitch(out var wanted) && wanted != isFullScreen;
+        var requested = services.TakeFullScreenSwitch(out var wanted) && wanted != IsFullScreen;
         if (EngineInput.GetKeyDown(KeyCode.F11) || altEnter || requested)
         {
             // The player's choice is remembered, even in a run started with --fullscreen.
             SwitchMode();
-            _rememberedFullScreen = isFullScreen;
-            WindowMemory.Save(placement);
+            _rememberedFullScreen = IsFullScreen;
+            WindowMemory.Save(Placement);
         }
 
         SyncScreen();
@@ -85,11 +85,11 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Tells the engine the window's size, mode and focus.</summary>
-    public void Report(DesktopServices services) => services.ReportWindowState(GetScreenWidth(), GetScreenHeight(), isFullScreen, IsWindowFocused());
+    public void Report(DesktopServices services) => services.ReportWindowState(GetScreenWidth(), GetScreenHeight(), IsFullScreen, IsWindowFocused());
 
     void SwitchMode()
     {
-        if (!isFullScreen)
+        if (!IsFullScreen)
         {
             _windowedWidth = GetScreenWidth();
             _windowedHeight = GetScreenHeight();
@@ -100,7 +100,7 @@ internal sealed class GameWindow : IDisposable
 
     void SyncScreen()
     {
-        if (!isFullScreen && !IsWindowMinimized())
+        if (!IsFullScreen && !IsWindowMinimized())
         {
             _windowedWidth = GetScreenWidth();
             _windowedHeight = GetScreenHeight();
@@ -108,13 +108,13 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>What is remembered: the windowed size (the size to come back to from fullscreen) and the mode the player chose.</summary>
-    public WindowPlacement placement => new(_windowedWidth, _windowedHeight, _rememberedFullScreen);
+    public WindowPlacement Placement => new(_windowedWidth, _windowedHeight, _rememberedFullScreen);
 
     public void Dispose()
     {
         if (_open)
         {
-            WindowMemory.Save(placement);
+            WindowMemory.Save(Placement);
             CloseWindow();
             _open = false;
         }

@@ -20,7 +20,7 @@ internal sealed class QuitSignals : IDisposable
     }
 
     /// <summary>The first signal received, e.g. "SIGTERM" (set from the signal thread; the frame loop reads it).</summary>
-    public string? received => _first;
+    public string? Received => _first;
 
     public static QuitSignals Listen()
     {

@@ -14,7 +14,7 @@ public sealed class CallbackFailureTests : IDisposable
     readonly List<string> _lines = new();
 
     /// <summary>Where the next <see cref="Faulty"/> fails: it wakes inside AddComponent, before the test could set it.</summary>
-    static string Next = "";
+    static string _next = "";
 
     public CallbackFailureTests()
     {
@@ -50,7 +50,7 @@ public sealed class CallbackFailureTests : IDisposable
 
         protected override void Awake()
         {
-            failIn = Next;
+            failIn = _next;
             FailIf("Awake");
         }
 
@@ -103,7 +103,7 @@ public sealed class CallbackFailureTests : IDisposable
     /// <summary>A faulty object in a trigger over a solid box (so trigger callbacks fire every step), beside a healthy one.</summary>
     static (Faulty Faulty, Counter Healthy) Build(string failIn)
     {
-        Next = failIn;
+        _next = failIn;
         var ground = new GameObject("ground");
         ground.AddComponent<BoxCollider2D>().size = new Vector2(4, 4);
 
