@@ -240,7 +240,7 @@ public partial class EnemyAI : Behaviour, ICanTakeDamage, IPlayerRespawnListener
         {
             if (drop && drop.GetComponent<SpawnItem>() is not null)
             {
-                SpawnItem.RequireDynamicBody(drop);
+                SpawnItem.RequireDynamicBody(drop, $"enemy '{name}' drops '{drop.name}', which");
             }
         }
     }

@@ -19,7 +19,7 @@ public class SpawnItem : Behaviour
 
     protected override void Awake()
     {
-        rig = RequireDynamicBody(gameObject);
+        rig = RequireDynamicBody(gameObject, $"dropped item '{name}'");
         var x = GameRandom.Range(minForce.X, maxForce.X);
         var y = GameRandom.Range(minForce.Y, maxForce.Y);
         rig.velocity = new Vector2(x, y);
@@ -43,13 +43,13 @@ public class SpawnItem : Behaviour
     }
 
     /// <summary>The launch needs a body that physics moves; without one the drop would hang where it appeared.</summary>
-    public static Rigidbody2D RequireDynamicBody(GameObject item)
+    public static Rigidbody2D RequireDynamicBody(GameObject item, string what)
     {
         if (item.GetComponent<Rigidbody2D>() is { bodyType: RigidbodyType2D.Dynamic } body)
         {
             return body;
         }
 
-        throw new ContentException($"dropped item '{item.name}' has a SpawnItem but no dynamic Rigidbody2D: it is launched by physics");
+        throw new ContentException($"{what} has a SpawnItem but no dynamic Rigidbody2D: it is launched by physics");
     }
 }
