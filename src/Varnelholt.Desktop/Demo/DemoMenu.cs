@@ -4,7 +4,7 @@ using Varnelholt.Engine.UI;
 
 namespace Varnelholt.Desktop.Demo;
 
-/// <summary>A small menu for the demonstration scene: a framed panel, labels, a slider, a toggle, two buttons and a radial timer.</summary>
+/// <summary>A small menu for the demonstration scene: a framed panel, labels, a slider, a toggle, two buttons, a radial timer, and laid-out lists (<see cref="DemoLayouts"/>).</summary>
 /// <remarks>Uses the UI skin and the pixel font from content/ when they are there, plain code-made art otherwise.</remarks>
 internal static class DemoMenu
 {
@@ -51,9 +51,11 @@ internal static class DemoMenu
         fill.type = Image.Type.Filled;
         fill.raycastTarget = false;
         fill.gameObject.AddComponent<DemoTimer>().image = fill;
+
+        DemoLayouts.Build(canvas, skin);
     }
 
-    static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    internal static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
@@ -75,7 +77,7 @@ internal static class DemoMenu
         return rt;
     }
 
-    static Image Sliced(RectTransform rt, Sprite sprite, Color color)
+    internal static Image Sliced(RectTransform rt, Sprite sprite, Color color)
     {
         var image = rt.gameObject.AddComponent<Image>();
         image.sprite = sprite;
@@ -84,7 +86,7 @@ internal static class DemoMenu
         return image;
     }
 
-    static Text Label(RectTransform parent, DemoSkin skin, string name, string text, Vector2 position, Vector2 box, TextAnchor alignment)
+    internal static Text Label(RectTransform parent, DemoSkin skin, string name, string text, Vector2 position, Vector2 box, TextAnchor alignment)
     {
         var label = Box(parent.transform, name, new Vector2(0.5f, 1), position, box).gameObject.AddComponent<Text>();
         label.text = text;

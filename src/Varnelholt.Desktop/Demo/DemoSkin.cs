@@ -20,6 +20,9 @@ internal sealed class DemoSkin
     public Font? font;
     public int fontSize = 10;
 
+    /// <summary>The whole UI sheet (icons), or null without content.</summary>
+    public SpriteSheet? sheet;
+
     public static DemoSkin Load()
     {
         try
@@ -41,6 +44,7 @@ internal sealed class DemoSkin
                 timer = sheet.GetSprite("icon_heart"),
                 font = font,
                 fontSize = font.baseSize,
+                sheet = sheet,
             };
         }
         catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or InvalidOperationException)

@@ -22,6 +22,11 @@ internal sealed record BitmapFontFile(string image, int lineHeight, int baseline
         {
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
+            if (Varnelholt.Engine.Core.JsonText.FindFault(root) is var (at, problem))
+            {
+                throw Fail(displayPath, $"{at}: {problem}");
+            }
+
             if (root.ValueKind != JsonValueKind.Object)
             {
                 throw Fail(displayPath, "expected an object with image, lineHeight, baseline and glyphs");

@@ -50,7 +50,9 @@ public static class Debug
     {
         if (writeToStandardError)
         {
+#pragma warning disable RS0030 // The log's terminal sink: the one place engine code writes to the terminal.
             Console.Error.WriteLine(line);
+#pragma warning restore RS0030
         }
 
         var file = _file;

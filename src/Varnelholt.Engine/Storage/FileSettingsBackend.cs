@@ -32,7 +32,9 @@ public sealed class FileSettingsBackend : ISettingsBackend
         ArgumentNullException.ThrowIfNull(log);
         folder = Path.GetFullPath(folder);
         this.log = log;
+#pragma warning disable RS0030 // The wall clock only names a damaged file moved aside; it never reaches the game.
         this.clock = clock ?? (() => DateTime.Now);
+#pragma warning restore RS0030
         FilePath = Path.Combine(folder, fileName);
         file = new SettingsFileWriter(folder, FilePath, step);
         writer = new BackgroundWriter(file.Write);

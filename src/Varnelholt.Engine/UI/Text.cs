@@ -51,6 +51,10 @@ public sealed class Text : Graphic
     int _laidMax;
     float _pixelSize;
     int _visibleLines;
+    TextMeasureKey _preferredWidthKey;
+    TextMeasureKey _preferredHeightKey;
+    float _preferredWidth;
+    float _preferredHeight;
 
     /// <summary>Labels do not catch the pointer unless asked: the button behind them should.</summary>
     public Text()
@@ -70,8 +74,15 @@ public sealed class Text : Graphic
         get
         {
             var scale = CanvasScale();
-            var size = PixelSize(fontSize, scale);
-            return TextLayout.Break(text ?? "", font, size, float.PositiveInfinity, false, UiHost.textMeasurer, _scratch) / scale;
+            var key = new TextMeasureKey(text, font, fontSize, scale, UiHost.textMeasurer, 0f, false, 0f, snapToFontPixels);
+            if (key != _preferredWidthKey)
+            {
+                var size = PixelSize(fontSize, scale);
+                _preferredWidth = TextLayout.Break(text ?? "", font, size, float.PositiveInfinity, false, UiHost.textMeasurer, _scratch) / scale;
+                _preferredWidthKey = key;
+            }
+
+            return _preferredWidth;
         }
     }
 
@@ -81,9 +92,18 @@ public sealed class Text : Graphic
         get
         {
             var scale = CanvasScale();
-            var size = PixelSize(fontSize, scale);
-            TextLayout.Break(text ?? "", font, size, rectTransform.rect.width * scale, horizontalOverflow == HorizontalWrapMode.Wrap, UiHost.textMeasurer, _scratch);
-            return BlockHeight(_scratch.Count, size) / scale;
+            var width = rectTransform.rect.width;
+            var wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
+            var key = new TextMeasureKey(text, font, fontSize, scale, UiHost.textMeasurer, width, wrap, lineSpacing, snapToFontPixels);
+            if (key != _preferredHeightKey)
+            {
+                var size = PixelSize(fontSize, scale);
+                TextLayout.Break(text ?? "", font, size, width * scale, wrap, UiHost.textMeasurer, _scratch);
+                _preferredHeight = BlockHeight(_scratch.Count, size) / scale;
+                _preferredHeightKey = key;
+            }
+
+            return _preferredHeight;
         }
     }
 

@@ -59,12 +59,13 @@ internal static class UiFrame
         rt.localToScreen = matrix;
         rt.layoutVersion = version;
 
-        VisitContents(t, canvas, rect, matrix, 1f, true, false, default);
+        var laidOut = LayoutRebuilder.RebuildIfRoot(rt, rect.size);
+        VisitContents(t, canvas, rect, matrix, 1f, true, false, default, laidOut);
         canvas.entryCount = _entries.Count - canvas.firstEntry;
         canvas.builtVersion = version;
     }
 
-    static void Visit(Transform t, Canvas canvas, Rect parentRect, in Matrix3x2 parentMatrix, float alpha, bool blocks, bool clipped, Rect clip)
+    static void Visit(Transform t, Canvas canvas, Rect parentRect, in Matrix3x2 parentMatrix, float alpha, bool blocks, bool clipped, Rect clip, bool laidOut)
     {
         var go = t.gameObject;
         if (!go.activeSelf)
@@ -78,6 +79,7 @@ internal static class UiFrame
         if (rt is not null)
         {
             rt.TakeTransformMove();
+            laidOut = laidOut || LayoutRebuilder.RebuildIfRoot(rt, parentRect.size);
             local = rt.ComputeLocalPosition(parentRect, rt.anchoredPosition);
             rt.WriteLayoutPosition(local);
             rect = rt.ComputeRect(parentRect.size);
@@ -97,10 +99,10 @@ internal static class UiFrame
             rt.layoutVersion = version;
         }
 
-        VisitContents(t, canvas, rect, matrix, alpha, blocks, clipped, clip);
+        VisitContents(t, canvas, rect, matrix, alpha, blocks, clipped, clip, laidOut);
     }
 
-    static void VisitContents(Transform t, Canvas canvas, Rect rect, in Matrix3x2 matrix, float alpha, bool blocks, bool clipped, Rect clip)
+    static void VisitContents(Transform t, Canvas canvas, Rect rect, in Matrix3x2 matrix, float alpha, bool blocks, bool clipped, Rect clip, bool laidOut)
     {
         var components = t.gameObject.components;
         var hideOwnGraphic = false;
@@ -141,7 +143,7 @@ internal static class UiFrame
         var children = t.children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i], canvas, rect, matrix, alpha, blocks, clipped, clip);
+            Visit(children[i], canvas, rect, matrix, alpha, blocks, clipped, clip, laidOut);
         }
     }
 

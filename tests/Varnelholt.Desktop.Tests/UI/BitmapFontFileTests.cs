@@ -28,6 +28,7 @@ public sealed class BitmapFontFileTests
     [InlineData("""{"image": "p.png", "lineHeight": 8, "glyphs": [{"char": "A", "x": 0, "y": 0, "w": 5, "h": 8, "advance": 6}, {"char": "A", "x": 6, "y": 0, "w": 5, "h": 8, "advance": 6}]}""", "the character is listed twice in glyph 1 ('A')")]
     [InlineData("""{"image": "p.png", "lineHeight": 8, "glyphs": [{"char": "A", "x": -1, "y": 0, "w": 5, "h": 8, "advance": 6}]}""", "negative position or size in glyph 0 ('A')")]
     [InlineData("""{"image": "p.png", """, "not valid JSON")]
+    [InlineData("""{"image": "p.png", "lineHeight": 8, "glyphs": [{"char": "\udc00", "x": 0, "y": 0, "w": 5, "h": 8, "advance": 6}]}""", "$.glyphs[0].char: the text holds a lone UTF-16 surrogate escape \\udc00")]
     public void Broken_font_files_are_refused_with_the_file_and_the_glyph(string json, string message)
     {
         var error = Assert.Throws<InvalidDataException>(() => BitmapFontFile.Parse(json, "content/fonts/pixel.font.json"));

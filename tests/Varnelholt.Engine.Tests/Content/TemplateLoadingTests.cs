@@ -156,6 +156,13 @@ public sealed class TemplateLoadingTests
     }
 
     [Fact]
+    public void A_field_called_type_is_written_with_its_class_name_in_front()
+    {
+        var image = _library.LoadTemplate("templates/menu.json").transform.Find("Play")!.GetComponent<Varnelholt.Engine.UI.Image>()!;
+        Assert.Equal((Varnelholt.Engine.UI.Image.Type.Sliced, false), (image.type, image.fillCenter));
+    }
+
+    [Fact]
     public void Component_names_are_short_unless_ambiguous()
     {
         var ex = Assert.Throws<ContentException>(() => ComponentTypes.Find("Twin"));

@@ -167,3 +167,9 @@ public sealed class SpriteProbe : Behaviour
     public List<Varnelholt.Engine.Rendering.Sprite> frames = new();
     public Varnelholt.Engine.Rendering.SpriteSheet? sheet;
 }
+
+/// <summary>Only works beside a box collider.</summary>
+[RequireComponent(typeof(Varnelholt.Engine.Physics.BoxCollider2D))]
+public sealed class RequiresBox : Behaviour
+{
+}

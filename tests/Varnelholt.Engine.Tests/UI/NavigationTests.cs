@@ -149,6 +149,34 @@ public sealed class NavigationTests
         Assert.Equal("Row4", ui.selected!.name);
     }
 
+    [Fact]
+    public void A_direction_held_since_before_anything_was_selected_does_not_walk_a_later_selection()
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            Add("Row" + i, 100, 600 - i * 50);
+        }
+
+        // Nothing selected: the press only shows where the focus is, and its hold (a key held to run the hero)
+        // does not walk the focus, not even once a popup selects its first control.
+        ui.events.SetSelectedGameObject(null);
+        ui.input.navigate = MoveDirection.Down;
+        ui.input.navigateHeld = MoveDirection.Down;
+        ui.Frame();
+        var first = ui.selected!.name;
+        ui.Frame(60);
+        Assert.Equal(first, ui.selected!.name);
+        menu["Row0"].Select();
+        ui.Frame(60);
+        Assert.Equal("Row0", ui.selected!.name);
+
+        // A fresh press moves, and its hold repeats.
+        ui.input.navigate = MoveDirection.Down;
+        ui.Frame();
+        ui.Frame(36);
+        Assert.Equal("Row3", ui.selected!.name);
+    }
+
     sealed class BackHandler : Behaviour, ICancelHandler
     {
         public int cancels;

@@ -60,8 +60,9 @@ public sealed class ShippedHeroTests
     }
 
     [Fact]
-    public void Falling_into_the_pit_ends_the_run_and_the_continue_key_respawns_at_the_last_checkpoint()
+    public void Falling_into_the_pit_ends_the_run_and_the_game_over_screen_continues_at_the_last_checkpoint()
     {
+        Varnelholt.Engine.UI.UiInput.source = DeviceUiInput.instance;
         var (game, hero) = PlayFirstLevel();
         hero.transform.position = new Vector3(48, 4, 0);
         HeadlessRunner.RunFor(1.5f);
@@ -69,6 +70,8 @@ public sealed class ShippedHeroTests
         Assert.Equal(GameManager.GameState.Dead, game.State);
         Assert.False(hero.isPlaying);
 
+        // Enter presses the focused "continue" of the popup that opens 2 seconds after the death.
+        HeadlessRunner.RunFor(2.1f);
         InputFeed.TapKey(KeyCode.Return);
         HeadlessRunner.Step();
         Assert.Equal(GameManager.GameState.Playing, game.State);

@@ -133,6 +133,39 @@ internal static class UiIcons
         p.Part(m, Ink, Shading.Soft);
     }
 
+    /// <summary>An arrow rising from a short ledge: the jump button.</summary>
+    public static void Jump(Painter p)
+    {
+        p.Part(p.NewMask().Polygon(8, 1, 14.5, 7.5, 10.5, 7.5, 10.5, 11, 5.5, 11, 5.5, 7.5, 1.5, 7.5), Ink, Shading.Soft);
+        p.Part(p.NewMask().Rect(2, 13, 12, 2), Ink, Shading.Soft);
+    }
+
+    /// <summary>An arrow pointing down through the gap of a ledge: drop through a platform.</summary>
+    public static void Down(Painter p)
+    {
+        p.Part(p.NewMask().Polygon(8, 12, 14, 6, 10.5, 6, 10.5, 0.5, 5.5, 0.5, 5.5, 6, 2, 6), Ink, Shading.Soft);
+        p.Part(p.NewMask().Rect(0, 13, 5, 2).Rect(11, 13, 5, 2), Ink, Shading.Soft);
+    }
+
+    /// <summary>A blade with the trail of its swing: the melee strike.</summary>
+    public static void Melee(Painter p)
+    {
+        p.Part(p.NewMask().Circle(2.5, 13.5, 13.5).Circle(2.5, 13.5, 11.5, on: false), Ink, Shading.Soft);
+        p.Part(p.NewMask().Capsule(4, 12, 10.5, 5.5, 1.1), "steel", Shading.Metal);
+        p.Part(p.NewMask().Capsule(2, 10, 6, 14, 0.9), "gold", Shading.Metal);
+        p.Part(p.NewMask().Circle(2.5, 13.5, 1.3), "leather", Shading.Soft);
+    }
+
+    /// <summary>A round clock with two hands: the time left.</summary>
+    public static void Clock(Painter p)
+    {
+        p.Part(p.NewMask().Circle(8, 8.5, 6.8), "frame", Shading.Metal);
+        p.Part(p.NewMask().Circle(8, 8.5, 5.0), Ink, Shading.Soft, contour: false);
+        p.Canvas.FillRect(7, 4, 2, 5, p.Palette.Color("outline"));
+        p.Canvas.FillRect(8, 8, 3, 2, p.Palette.Color("outline"));
+        p.Part(p.NewMask().Rect(6, 0, 4, 2), "frame", Shading.Metal);
+    }
+
     public static void Lock(Painter p)
     {
         p.Part(p.NewMask().Circle(8, 6, 4).Circle(8, 6, 2.3, on: false).Rect(0, 6, 16, 10, on: false), "steel", Shading.Metal);

@@ -13,7 +13,7 @@ internal sealed class UiSheet : IGenerator
         "coin", "heart", "bullet", "damage", "health", "star", "star_empty", "gem",
         "pause", "play", "home", "restart", "next", "settings", "music", "music_off",
         "sound", "sound_off", "shop", "wheel", "video", "share", "close", "back",
-        "arrow_left", "arrow_right", "check", "lock",
+        "arrow_left", "arrow_right", "check", "lock", "jump", "down", "melee", "clock",
     ];
 
     public string Name => "ui";
@@ -73,6 +73,10 @@ internal sealed class UiSheet : IGenerator
         "arrow_right" => p => UiIcons.Arrow(p, right: true),
         "check" => UiIcons.Check,
         "lock" => UiIcons.Lock,
+        "jump" => UiIcons.Jump,
+        "down" => UiIcons.Down,
+        "melee" => UiIcons.Melee,
+        "clock" => UiIcons.Clock,
         _ => throw new ForgeException($"no painter for icon '{icon}'"),
     };
 
