@@ -48,12 +48,12 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>The data folder in use (settings, saves, the log).</summary>
-    public string dataFolder { get; private set; } = "";
+    public string DataFolder { get; private set; } = "";
 
     public void Run()
     {
         StartLog();
-        ISettingsBackend settings = _canSave ? new FileSettingsBackend(dataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(dataFolder, Debug.Log);
+        ISettingsBackend settings = _canSave ? new FileSettingsBackend(DataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(DataFolder, Debug.Log);
         RegisterScenes();
         var sceneName = _options.Scene ?? StartScene.Default;
         if (SceneCatalog.IndexOf(sceneName) < 0)
@@ -62,16 +62,16 @@ internal sealed class DesktopHost : IDisposable
         }
 
         _input = InputFeeds.Create(_options);
-        var seed = _input.recordedSeed ?? _options.Seed ?? Environment.TickCount;
+        var seed = _input.RecordedSeed ?? _options.Seed ?? Environment.TickCount;
         GameRandom.InitState(seed);
         _input.Begin(seed);
-        _clock = new FrameClock(_input.usesFixedFrameTime);
+        _clock = new FrameClock(_input.UsesFixedFrameTime);
         Debug.Log($"Seed: {seed}");
 
-        WindowMemory.Open(dataFolder, Debug.Log, _canSave);
-        _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { fullScreen = true } : WindowMemory.Load());
+        WindowMemory.Open(DataFolder, Debug.Log, _canSave);
+        _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { FullScreen = true } : WindowMemory.Load());
         _audio = AudioStartup.Open(_options.Mute);
-        if (_audio.isReady)
+        if (_audio.IsReady)
         {
             _mixer = new RaylibMixer();
         }
@@ -91,7 +91,7 @@ internal sealed class DesktopHost : IDisposable
         HostServices.Use(_services);
         _window.Report(_services);
 
-        EngineLoop.frameEnded += OnFrameEnded;
+        EngineLoop.FrameEnded += OnFrameEnded;
         SceneManager.LoadSceneNow(sceneName);
         Debug.Log($"Scene: {sceneName}");
 
@@ -109,17 +109,17 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>A data folder that cannot be written still starts the game: without saving, and saying so.</summary>
     void StartLog()
     {
-        dataFolder = HostDataFolder.Locate(_options.DataDir);
-        _canSave = DataFolder.TryPrepare(dataFolder, out var problem);
+        DataFolder = HostDataFolder.Locate(_options.DataDir);
+        _canSave = Engine.Storage.DataFolder.TryPrepare(DataFolder, out var problem);
         if (_canSave)
         {
-            Debug.OpenFile(Path.Combine(dataFolder, HostDataFolder.LogFileName));
+            Debug.OpenFile(Path.Combine(DataFolder, HostDataFolder.LogFileName));
         }
 
-        Debug.Log($"Varnelholt starting; data folder: {dataFolder}");
+        Debug.Log($"Varnelholt starting; data folder: {DataFolder}");
         if (!_canSave)
         {
-            Debug.Log($"The data folder {dataFolder} cannot be written ({problem}): progress will not be saved this run, and the log goes to the terminal only");
+            Debug.Log($"The data folder {DataFolder} cannot be written ({problem}): progress will not be saved this run, and the log goes to the terminal only");
             _notice = new HostNotice("Progress cannot be saved: the data folder cannot be written");
         }
     }
@@ -145,7 +145,7 @@ internal sealed class DesktopHost : IDisposable
     void Render()
     {
         _frame++;
-        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested || _services!.QuitRequested;
+        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.CloseRequested || _services!.QuitRequested;
         var world = _world!;
         WorldDrawing.Draw(Camera.main, world);
 
@@ -175,7 +175,7 @@ internal sealed class DesktopHost : IDisposable
         // Progress first, and on disk before anything else can fail; the window keeps its own file.
         SettingsStore.Save();
         SettingsStore.Flush();
-        EngineLoop.frameEnded -= OnFrameEnded;
+        EngineLoop.FrameEnded -= OnFrameEnded;
         _input?.Dispose();
         if (_services is not null)
         {

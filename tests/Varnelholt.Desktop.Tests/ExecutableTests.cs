@@ -17,9 +17,9 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     public void Runs_the_demo_for_the_given_frames_and_saves_a_screenshot_that_shows_the_scene()
     {
         var shot = Path.Combine(_folder, "shots", "demo.png");
-        var run = GameProcess.Run(_display.name, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "7");
+        var run = GameProcess.Run(_display.Name, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "7");
 
-        Assert.True(run.exitCode == 0, $"exit status {run.exitCode}; stderr:\n{run.stderr}");
+        Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}; stderr:\n{run.Stderr}");
         var log = LogText;
         Assert.Contains("Seed: 7", log);
         Assert.Contains("Window: 1280x720", log);
@@ -30,14 +30,14 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.DoesNotContain("Error", log);
 
         var png = PngPixels.Read(shot);
-        Assert.Equal((1280, 720), (png.width, png.height));
+        Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 30, $"the screenshot has only {png.DistinctColours()} colours");
 
         // Crisp pixel art: the world picture is scaled by two without smoothing, so below the overlay every
         // aligned 2x2 block of the window is one colour.
-        for (var y = 60; y < png.height; y += 2)
+        for (var y = 60; y < png.Height; y += 2)
         {
-            for (var x = 0; x < png.width; x += 2)
+            for (var x = 0; x < png.Width; x += 2)
             {
                 var c = png.At(x, y);
                 Assert.True(c == png.At(x + 1, y) && c == png.At(x, y + 1) && c == png.At(x + 1, y + 1), $"the 2x2 block at ({x}, {y}) is not one colour");
@@ -49,9 +49,9 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     public void The_first_level_loads_from_content_and_runs_its_countdown()
     {
         var shot = Path.Combine(_folder, "shots", "level.png");
-        var run = GameProcess.Run(_display.name, "--scene", "World 01-01", "--frames", "200", "--screenshot", shot, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        var run = GameProcess.Run(_display.Name, "--scene", "World 01-01", "--frames", "200", "--screenshot", shot, "--mute", "--data-dir", Path.Combine(_folder, "data"));
 
-        Assert.True(run.exitCode == 0, $"exit status {run.exitCode}; stderr:\n{run.stderr}");
+        Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}; stderr:\n{run.Stderr}");
         var log = LogText;
         Assert.Contains("Scene: World 01-01", log);
         Assert.DoesNotContain("Error", log);
@@ -62,15 +62,15 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     public void The_window_mode_is_remembered_between_runs_in_its_own_file()
     {
         var data = Path.Combine(_folder, "data");
-        var first = GameProcess.Run(_display.name, "--frames", "3", "--fullscreen", "--mute", "--data-dir", data);
-        Assert.Equal(0, first.exitCode);
+        var first = GameProcess.Run(_display.Name, "--frames", "3", "--fullscreen", "--mute", "--data-dir", data);
+        Assert.Equal(0, first.ExitCode);
         Assert.Contains("Audio: muted (--mute)", LogText);
         Assert.Contains("\"fullscreen\": {\"int\": 1}", File.ReadAllText(Path.Combine(data, "window.json")));
         var progress = Path.Combine(data, "settings.json");
         Assert.False(File.Exists(progress) && File.ReadAllText(progress).Contains("width", StringComparison.Ordinal), "the window placement leaked into the game's settings");
 
-        var second = GameProcess.Run(_display.name, "--frames", "3", "--mute", "--data-dir", data);
-        Assert.Equal(0, second.exitCode);
+        var second = GameProcess.Run(_display.Name, "--frames", "3", "--mute", "--data-dir", data);
+        Assert.Equal(0, second.ExitCode);
         Assert.Contains("fullscreen", LogText.Split('\n').Single(l => l.StartsWith("Window:", StringComparison.Ordinal)));
     }
 
@@ -82,10 +82,10 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     {
         var run = GameProcess.Run(null, args);
 
-        Assert.Equal(2, run.exitCode);
-        Assert.Contains("Usage: Varnelholt.Desktop [options]", run.stderr);
-        Assert.Contains("--data-dir DIR", run.stderr);
-        Assert.Equal("", run.stdout);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("Usage: Varnelholt.Desktop [options]", run.Stderr);
+        Assert.Contains("--data-dir DIR", run.Stderr);
+        Assert.Equal("", run.Stdout);
     }
 
     [Fact]
@@ -93,9 +93,9 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     {
         var run = GameProcess.Run(null, "--help");
 
-        Assert.Equal(0, run.exitCode);
-        Assert.Contains("Usage: Varnelholt.Desktop [options]", run.stdout);
-        Assert.Contains("--screenshot FILE", run.stdout);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Usage: Varnelholt.Desktop [options]", run.Stdout);
+        Assert.Contains("--screenshot FILE", run.Stdout);
     }
 
     [Theory]
@@ -105,11 +105,11 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     {
         var run = GameProcess.Run(null, [.. args, "--data-dir", Path.Combine(_folder, "data")]);
 
-        Assert.Equal(1, run.exitCode);
-        Assert.Contains(expected, run.stderr);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(expected, run.Stderr);
         Assert.Contains(expected, LogText);
-        Assert.DoesNotContain("   at ", run.stderr);
-        Assert.DoesNotContain("Exception", run.stderr);
+        Assert.DoesNotContain("   at ", run.Stderr);
+        Assert.DoesNotContain("Exception", run.Stderr);
     }
 
     [DisplayFact]
@@ -117,14 +117,14 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     {
         var data = Path.Combine(_folder, "data");
         var recording = Path.Combine(_folder, "run.txt");
-        Assert.Equal(0, GameProcess.Run(_display.name, "--frames", "20", "--seed", "11", "--record", recording, "--mute", "--data-dir", data).exitCode);
+        Assert.Equal(0, GameProcess.Run(_display.Name, "--frames", "20", "--seed", "11", "--record", recording, "--mute", "--data-dir", data).ExitCode);
 
         var lines = File.ReadAllLines(recording);
         Assert.Equal("11", lines[0]);
         Assert.Equal(21, lines.Length);
 
-        var replay = GameProcess.Run(_display.name, "--frames", "25", "--seed", "99", "--input", recording, "--mute", "--data-dir", data);
-        Assert.Equal(0, replay.exitCode);
+        var replay = GameProcess.Run(_display.Name, "--frames", "25", "--seed", "99", "--input", recording, "--mute", "--data-dir", data);
+        Assert.Equal(0, replay.ExitCode);
         Assert.Contains("Seed: 11", LogText);
         Assert.Contains("Replay finished after 20 frames", LogText);
     }

@@ -5,9 +5,9 @@ namespace Varnelholt.Desktop.Tests;
 /// <summary>Runs the built game executable (the one next to the test assembly) and collects what it printed.</summary>
 internal static class GameProcess
 {
-    public sealed record Result(int exitCode, string stdout, string stderr);
+    public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    static readonly TimeSpan _timeout = TimeSpan.FromSeconds(90);
 
     public static string ExecutablePath
     {
@@ -50,10 +50,10 @@ internal static class GameProcess
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(Timeout))
+        if (!p.WaitForExit(_timeout))
         {
             p.Kill(true);
-            throw new TimeoutException($"The game did not quit within {Timeout.TotalSeconds} s (args: {string.Join(' ', args)})");
+            throw new TimeoutException($"The game did not quit within {_timeout.TotalSeconds} s (args: {string.Join(' ', args)})");
         }
 
         return new Result(p.ExitCode, stdout.Result, stderr.Result);

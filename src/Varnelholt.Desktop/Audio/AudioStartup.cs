@@ -6,9 +6,9 @@ namespace Varnelholt.Desktop.Audio;
 /// <summary>Opens the sound device; without one (or with --mute) the game runs silent and says so once.</summary>
 internal sealed class AudioStartup : IDisposable
 {
-    AudioStartup(bool ready) => isReady = ready;
+    AudioStartup(bool ready) => IsReady = ready;
 
-    public bool isReady { get; private set; }
+    public bool IsReady { get; private set; }
 
     public static AudioStartup Open(bool mute)
     {
@@ -30,10 +30,10 @@ internal sealed class AudioStartup : IDisposable
 
     public void Dispose()
     {
-        if (isReady)
+        if (IsReady)
         {
             CloseAudioDevice();
-            isReady = false;
+            IsReady = false;
         }
     }
 }

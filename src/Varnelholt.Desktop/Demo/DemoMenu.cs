@@ -8,7 +8,7 @@ namespace Varnelholt.Desktop.Demo;
 /// <remarks>Uses the UI skin and the pixel font from content/ when they are there, plain code-made art otherwise.</remarks>
 internal static class DemoMenu
 {
-    static readonly Color Ink = Color.FromBytes(24, 20, 37);
+    static readonly Color _ink = Color.FromBytes(24, 20, 37);
 
     public static void Build()
     {
@@ -111,7 +111,7 @@ internal static class DemoMenu
             disabledSprite = skin.buttonDisabled,
         };
         var label = Label(rt, skin, "Label", text.ToUpperInvariant(), new Vector2(0, -12), new Vector2(100, 12), TextAnchor.MiddleCenter);
-        label.color = Ink;
+        label.color = _ink;
         return button;
     }
 

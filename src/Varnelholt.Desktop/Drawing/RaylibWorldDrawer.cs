@@ -18,7 +18,7 @@ internal sealed unsafe class RaylibWorldDrawer : IWorldDrawer, IDisposable
         _textures = textures;
         _fonts = fonts;
         _text = text;
-        _target = LoadRenderTexture(WorldTarget.width, WorldTarget.height);
+        _target = LoadRenderTexture(WorldTarget.Width, WorldTarget.Height);
         if (!IsRenderTextureValid(_target))
         {
             throw new InvalidOperationException("The graphics driver could not make the world picture (render texture)");
@@ -66,7 +66,7 @@ internal sealed unsafe class RaylibWorldDrawer : IWorldDrawer, IDisposable
     public void Present(Letterbox box)
     {
         // Render textures are stored upside down; a negative source height flips them back.
-        var source = new Rl.Rectangle(0, 0, WorldTarget.width, -WorldTarget.height);
+        var source = new Rl.Rectangle(0, 0, WorldTarget.Width, -WorldTarget.Height);
         var dest = new Rl.Rectangle(box.offsetX, box.offsetY, box.width, box.height);
         DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Rl.Color.White);
     }

@@ -17,9 +17,9 @@ internal sealed class RecordingInputFeed : IInputFeed
         _path = path;
     }
 
-    public int? recordedSeed => null;
+    public int? RecordedSeed => null;
 
-    public bool usesFixedFrameTime => true;
+    public bool UsesFixedFrameTime => true;
 
     public void Begin(int seed)
     {

@@ -23,12 +23,12 @@ internal sealed class ReplayInputFeed : IInputFeed
             throw new IOException($"--input {path}: cannot read the file: {e.Message}", e);
         }
 
-        recordedSeed = InputRecording.StartReplay(_reader, path);
+        RecordedSeed = InputRecording.StartReplay(_reader, path);
     }
 
-    public int? recordedSeed { get; }
+    public int? RecordedSeed { get; }
 
-    public bool usesFixedFrameTime => true;
+    public bool UsesFixedFrameTime => true;
 
     public void Begin(int seed) => Debug.Log($"Replaying input from {Path.GetFullPath(_path)}");
 

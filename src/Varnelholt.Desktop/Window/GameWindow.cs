@@ -21,33 +21,33 @@ internal sealed class GameWindow : IDisposable
         _open = true;
     }
 
-    public bool isFullScreen => IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
+    public bool IsFullScreen => IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The player closed the window (the close button or the system's close shortcut).</summary>
-    public bool closeRequested => WindowShouldClose();
+    public bool CloseRequested => WindowShouldClose();
 
     public static GameWindow Open(WindowPlacement placement)
     {
         SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint);
-        InitWindow(placement.width, placement.height, Title);
+        InitWindow(placement.Width, placement.Height, Title);
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("Could not open a window (is there a display? DISPLAY=" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
         }
 
-        var window = new GameWindow(placement.width, placement.height);
+        var window = new GameWindow(placement.Width, placement.Height);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetExitKey(Rl.KeyboardKey.Null);
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
         SetTargetFPS(refresh >= 30 ? refresh : 60);
-        if (placement.fullScreen)
+        if (placement.FullScreen)
         {
             window.ToggleFullScreen();
         }
 
         window.SyncScreen();
-        Debug.Log($"Window: {GetScreenWidth()}x{GetScreenHeight()}{(window.isFullScreen ? " fullscreen" : "")}");
+        Debug.Log($"Window: {GetScreenWidth()}x{GetScreenHeight()}{(window.IsFullScreen ? " fullscreen" : "")}");
         return window;
     }
 
@@ -55,7 +55,7 @@ internal sealed class GameWindow : IDisposable
     public void Update(DesktopServices services)
     {
         var altEnter = IsKeyPressed(Rl.KeyboardKey.Enter) && (IsKeyDown(Rl.KeyboardKey.LeftAlt) || IsKeyDown(Rl.KeyboardKey.RightAlt));
-        var requested = services.TakeFullScreenSwitch(out var wanted) && wanted != isFullScreen;
+        var requested = services.TakeFullScreenSwitch(out var wanted) && wanted != IsFullScreen;
         if (IsKeyPressed(Rl.KeyboardKey.F11) || altEnter || requested)
         {
             ToggleFullScreen();
@@ -66,23 +66,23 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Tells the engine the window's size, mode and focus.</summary>
-    public void Report(DesktopServices services) => services.ReportWindowState(GetScreenWidth(), GetScreenHeight(), isFullScreen, IsWindowFocused());
+    public void Report(DesktopServices services) => services.ReportWindowState(GetScreenWidth(), GetScreenHeight(), IsFullScreen, IsWindowFocused());
 
     void ToggleFullScreen()
     {
-        if (!isFullScreen)
+        if (!IsFullScreen)
         {
             _windowedWidth = GetScreenWidth();
             _windowedHeight = GetScreenHeight();
         }
 
         ToggleBorderlessWindowed();
-        WindowMemory.Save(placement);
+        WindowMemory.Save(Placement);
     }
 
     void SyncScreen()
     {
-        if (!isFullScreen && !IsWindowMinimized())
+        if (!IsFullScreen && !IsWindowMinimized())
         {
             _windowedWidth = GetScreenWidth();
             _windowedHeight = GetScreenHeight();
@@ -90,13 +90,13 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>The mode and the windowed size (the size to come back to from fullscreen).</summary>
-    public WindowPlacement placement => new(_windowedWidth, _windowedHeight, isFullScreen);
+    public WindowPlacement Placement => new(_windowedWidth, _windowedHeight, IsFullScreen);
 
     public void Dispose()
     {
         if (_open)
         {
-            WindowMemory.Save(placement);
+            WindowMemory.Save(Placement);
             CloseWindow();
             _open = false;
         }

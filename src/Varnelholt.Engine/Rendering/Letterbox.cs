@@ -4,7 +4,7 @@ namespace Varnelholt.Engine.Rendering;
 public readonly record struct Letterbox(int windowWidth, int windowHeight, float scale, int offsetX, int offsetY, int width, int height)
 {
     /// <summary>The largest whole-number scale that fits; windows smaller than the target shrink it to fit instead.</summary>
-    public static Letterbox Fit(int windowWidth, int windowHeight, int targetWidth = WorldTarget.width, int targetHeight = WorldTarget.height)
+    public static Letterbox Fit(int windowWidth, int windowHeight, int targetWidth = WorldTarget.Width, int targetHeight = WorldTarget.Height)
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);

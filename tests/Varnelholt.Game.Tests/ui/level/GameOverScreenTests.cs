@@ -34,9 +34,9 @@ public sealed class GameOverScreenTests
         Color.TryParseHtml(color, out var expected);
         Assert.Equal(expected, screen.messageTxt.color);
         Assert.Equal((buttons, buttons02, agree), (Shown(screen.Buttons), Shown(screen.Buttons_02), Shown(screen.AgreeButton)));
-        Assert.NotNull(UiDriver.selected);
-        Assert.True(UiDriver.selected.activeInHierarchy);
-        Assert.True(UiDriver.selected.transform.IsChildOf(screen.transform));
+        Assert.NotNull(UiDriver.Selected);
+        Assert.True(UiDriver.Selected.activeInHierarchy);
+        Assert.True(UiDriver.Selected.transform.IsChildOf(screen.transform));
     }
 
     [Fact]
@@ -88,14 +88,14 @@ public sealed class GameOverScreenTests
         var level = Level(5, 8);
         var screen = level.Die();
         HeadlessRunner.RunFor(1.05f);
-        Assert.Equal("Continue", UiDriver.selected!.name);
+        Assert.Equal("Continue", UiDriver.Selected!.name);
 
         level.ui.Navigate(MoveDirection.Right);
-        Assert.Equal("Restart", UiDriver.selected!.name);
+        Assert.Equal("Restart", UiDriver.Selected!.name);
         level.ui.Navigate(MoveDirection.Down);
-        Assert.Equal("Levels", UiDriver.selected!.name);
+        Assert.Equal("Levels", UiDriver.Selected!.name);
         level.ui.Navigate(MoveDirection.Left);
-        Assert.Equal("Next", UiDriver.selected!.name);
+        Assert.Equal("Next", UiDriver.Selected!.name);
         level.ui.Navigate(MoveDirection.Up);
         level.ui.Navigate(MoveDirection.Right);
 
