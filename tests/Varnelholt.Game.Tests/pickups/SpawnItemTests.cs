@@ -75,11 +75,11 @@ public sealed class SpawnItemTests
     {
         var template = EnemyDamageTests.CoinDrop();
         template.GetComponent<Rigidbody2D>()!.bodyType = RigidbodyType2D.Kinematic;
-        const string problem = " has a SpawnItem but no dynamic Rigidbody2D: it is launched by physics";
+        const string Problem = " has a SpawnItem but no dynamic Rigidbody2D: it is launched by physics";
 
         var copy = Assert.Throws<ContentException>(() => EngineObject.Instantiate(template));
-        Assert.Equal("dropped item 'CoinDrop(Clone)'" + problem, copy.Message);
+        Assert.Equal("dropped item 'CoinDrop(Clone)'" + Problem, copy.Message);
         var enemy = Assert.Throws<ContentException>(() => TestEnemy.Create(50, e => e.spawnItemsWhenDead = [template], name: "Imp"));
-        Assert.Equal("enemy 'Imp' drops 'CoinDrop', which" + problem, enemy.Message);
+        Assert.Equal("enemy 'Imp' drops 'CoinDrop', which" + Problem, enemy.Message);
     }
 }
