@@ -15,9 +15,9 @@ internal static class LevelBenchmark
         const int Leg = 420;
         int _frame;
 
-        public static float farthest;
+        public static float Farthest;
 
-        public static float highest;
+        public static float Highest;
 
         protected override void Update()
         {
@@ -30,8 +30,8 @@ internal static class LevelBenchmark
 
             if (GameManager.Instance?.Player is { } hero)
             {
-                farthest = MathF.Max(farthest, hero.transform.position.X);
-                highest = MathF.Max(highest, hero.transform.position.Y);
+                Farthest = MathF.Max(Farthest, hero.transform.position.X);
+                Highest = MathF.Max(Highest, hero.transform.position.Y);
             }
 
             var t = _frame++ % (2 * Leg);
@@ -73,16 +73,16 @@ internal static class LevelBenchmark
         new GameObject("Script").AddComponent<Script>();
 
         const int WarmupFrames = 1200;
-        const int frames = 10_000;
+        const int Frames = 10_000;
         HeadlessRunner.Step(WarmupFrames);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        HeadlessRunner.Step(frames);
+        HeadlessRunner.Step(Frames);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        var time = Timing.Measure(0, frames, () => HeadlessRunner.Step(1));
+        var time = Timing.Measure(0, Frames, () => HeadlessRunner.Step(1));
         var hero = GameManager.Instance!.Player!;
 
-        Console.WriteLine($"level: \"World 01-01\", {frames} frames of 1/60 s after {WarmupFrames} warm-up frames, the hero running, jumping and air-jumping over the hill and back (state {GameManager.Instance.State}, hero reached x {Script.farthest:F1} and y {Script.highest:F1})");
-        Console.WriteLine($"level: {time.MedianMicroseconds:F1} us per frame (mean {time.MeanMicroseconds:F1}, p99 {time.P99Microseconds:F1}), {bytes / (double)frames:F1} bytes per frame");
+        Console.WriteLine($"level: \"World 01-01\", {Frames} frames of 1/60 s after {WarmupFrames} warm-up frames, the hero running, jumping and air-jumping over the hill and back (state {GameManager.Instance.State}, hero reached x {Script.Farthest:F1} and y {Script.Highest:F1})");
+        Console.WriteLine($"level: {time.MedianMicroseconds:F1} us per frame (mean {time.MeanMicroseconds:F1}, p99 {time.P99Microseconds:F1}), {bytes / (double)Frames:F1} bytes per frame");
     }
 
     static string RepoRoot()
