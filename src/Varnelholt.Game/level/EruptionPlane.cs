@@ -18,6 +18,8 @@ public class EruptionPlane : Behaviour
     [NonSerialized] public float waited;
     [NonSerialized] public bool active;
 
+    const float WaitAllowance = 1e-4f;
+
     /// <summary>Colliders inside the area: one leaving while others stay must not stop the eruption.</summary>
     int _inside;
 
@@ -47,7 +49,9 @@ public class EruptionPlane : Behaviour
         }
 
         waited += Time.deltaTime;
-        if (waited < wait)
+
+        // Fifty steps of 0.02 s add up to a hair under 1 in floats; without the allowance every volley would be a step late.
+        if (waited < wait - WaitAllowance)
         {
             return;
         }
