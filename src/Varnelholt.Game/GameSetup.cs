@@ -18,6 +18,7 @@ public static class GameSetup
         (13, "Sceneries"),
         (14, "Platform"),
         (15, "Projectile"),
+        (16, "HeroZone"),
     ];
 
     /// <summary>Back to front; the enemy layers are named in the game's own code.</summary>
@@ -38,7 +39,8 @@ public static class GameSetup
 
     /// <summary>
     /// Which layers meet (bodies resolve and triggers fire): the dead hero on "Death" meets nothing, so it drifts
-    /// through the level without setting off zones; heroes, enemies and shots do not meet their own kind.
+    /// through the level without setting off zones; heroes, enemies and shots do not meet their own kind; decorations on
+    /// "Sceneries" do not meet characters; "HeroZone" meets only the hero.
     /// </summary>
     public static void SetLayerCollisions()
     {
@@ -52,6 +54,19 @@ public static class GameSetup
         {
             var layer = LayerMask.NameToLayer(own);
             Physics2D.IgnoreLayerCollision(layer, layer);
+        }
+
+        // Loose decorations and flying pieces fall and rest on the ground, but never shove or get shoved by characters.
+        var sceneries = LayerMask.NameToLayer("Sceneries");
+        Physics2D.IgnoreLayerCollision(sceneries, LayerMask.NameToLayer("Player"));
+        Physics2D.IgnoreLayerCollision(sceneries, LayerMask.NameToLayer("Enemy"));
+
+        // Areas on "HeroZone" notice the hero and nothing else (an eruption must not be kept going by its own rocks).
+        var heroZone = LayerMask.NameToLayer("HeroZone");
+        var hero = LayerMask.NameToLayer("Player");
+        for (var layer = 0; layer < 32; layer++)
+        {
+            Physics2D.IgnoreLayerCollision(heroZone, layer, layer != hero);
         }
     }
 }
