@@ -99,7 +99,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     }
 
     [Theory]
-    [InlineData("Error: Unknown scene 'Nowhere' (scenes: World 01-01, Demo, Gallery)", "--scene", "Nowhere")]
+    [InlineData("Error: Unknown scene 'Nowhere' (scenes: World 01-01, Level Objects, Demo, Gallery)", "--scene", "Nowhere")]
     [InlineData("Error: --input /nonexistent/run.txt: cannot read the file", "--input", "/nonexistent/run.txt")]
     public void A_failure_is_one_clear_log_line_and_status_1_never_a_stack_trace(string expected, params string[] args)
     {
