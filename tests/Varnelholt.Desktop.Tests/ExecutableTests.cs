@@ -17,7 +17,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     public void Runs_the_demo_for_the_given_frames_and_saves_a_screenshot_that_shows_the_scene()
     {
         var shot = Path.Combine(_folder, "shots", "demo.png");
-        var run = GameProcess.Run(_display.name, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "7");
+        var run = GameProcess.Run(_display.name, "--scene", "Demo", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "7");
 
         Assert.True(run.exitCode == 0, $"exit status {run.exitCode}; stderr:\n{run.stderr}");
         var log = LogText;
@@ -43,6 +43,20 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
                 Assert.True(c == png.At(x + 1, y) && c == png.At(x, y + 1) && c == png.At(x + 1, y + 1), $"the 2x2 block at ({x}, {y}) is not one colour");
             }
         }
+    }
+
+    [DisplayFact]
+    public void Without_a_scene_the_game_opens_on_the_home_menu()
+    {
+        var shot = Path.Combine(_folder, "shots", "home.png");
+        var run = GameProcess.Run(_display.name, "--frames", "30", "--screenshot", shot, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.exitCode == 0, $"exit status {run.exitCode}; stderr:\n{run.stderr}");
+        var log = LogText;
+        Assert.Contains("Scene: HomeGame", log);
+        Assert.DoesNotContain("Error", log);
+        Assert.DoesNotContain("Warning", log);
+        Assert.True(PngPixels.Read(shot).DistinctColours() > 30, "the home screenshot is nearly flat");
     }
 
     [DisplayFact]
@@ -99,7 +113,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     }
 
     [Theory]
-    [InlineData("Error: Unknown scene 'Nowhere' (scenes: World 01-01, Demo, Gallery)", "--scene", "Nowhere")]
+    [InlineData("Error: Unknown scene 'Nowhere' (scenes: HomeGame, World 01-01", "--scene", "Nowhere")]
     [InlineData("Error: --input /nonexistent/run.txt: cannot read the file", "--input", "/nonexistent/run.txt")]
     public void A_failure_is_one_clear_log_line_and_status_1_never_a_stack_trace(string expected, params string[] args)
     {

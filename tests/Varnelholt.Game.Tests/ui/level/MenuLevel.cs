@@ -15,8 +15,8 @@ internal sealed class MenuLevel
     public readonly RecordingMixer sounds = new();
     public readonly List<string> log = new();
 
-    /// <summary>Loads the level after <paramref name="store"/> has set up stored progress.</summary>
-    public MenuLevel(Action? store = null)
+    /// <summary>Loads the level after <paramref name="store"/> has set up stored progress; <paramref name="scenes"/> limits the scene list to those shipped scenes.</summary>
+    public MenuLevel(Action? store = null, string[]? scenes = null)
     {
         LevelFixture.ResetProgram();
         Debug.lineWritten += log.Add;
@@ -24,7 +24,16 @@ internal sealed class MenuLevel
         GameSetup.Install();
         var library = new ContentLibrary(new ContentRoot(Path.Combine(RepoRoot(), "content")));
         library.UseAsAssetRoot();
-        library.RegisterScenes();
+        var entries = library.RegisterScenes();
+        if (scenes is not null)
+        {
+            SceneCatalog.Clear();
+            foreach (var entry in entries.Where(e => scenes.Contains(e.Name)))
+            {
+                SceneCatalog.Register(entry.Name, () => library.Build(entry.File));
+            }
+        }
+
         ui = new UiDriver();
         store?.Invoke();
         SceneManager.LoadSceneNow(Scene);
