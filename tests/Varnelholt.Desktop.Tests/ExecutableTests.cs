@@ -27,11 +27,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     public void Runs_the_demo_for_the_given_frames_and_saves_a_screenshot_that_shows_the_scene()
     {
         var shot = Path.Combine(_folder, "shots", "demo.png");
-<<<<<<< HEAD
-        var run = GameProcess.Run(_display.name, "--scene", "Demo", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "7");
-=======
-        var run = GameProcess.Run(_display.Name, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "7");
->>>>>>> main
+        var run = GameProcess.Run(_display.Name, "--scene", "Demo", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "7");
 
         Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}; stderr:\n{run.Stderr}");
         var log = LogText;
@@ -63,9 +59,9 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     public void Without_a_scene_the_game_opens_on_the_home_menu()
     {
         var shot = Path.Combine(_folder, "shots", "home.png");
-        var run = GameProcess.Run(_display.name, "--frames", "30", "--screenshot", shot, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        var run = GameProcess.Run(_display.Name, "--frames", "30", "--screenshot", shot, "--mute", "--data-dir", Path.Combine(_folder, "data"));
 
-        Assert.True(run.exitCode == 0, $"exit status {run.exitCode}; stderr:\n{run.stderr}");
+        Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}; stderr:\n{run.Stderr}");
         var log = LogText;
         Assert.Contains("Scene: HomeGame", log);
         Assert.DoesNotContain("Error", log);
@@ -103,7 +99,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         File.Delete(LogPath);
         using (var game = GameProcess.Start(_display.Name, "--frames", "600", "--mute", "--data-dir", data))
         {
-            Assert.True(game.WaitFor(() => File.Exists(LogPath) && LogText.Contains("Scene: Demo", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), "the game did not start");
+            Assert.True(game.WaitFor(() => File.Exists(LogPath) && LogText.Contains("Scene: HomeGame", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), "the game did not start");
             Assert.True(Xdotool.Run(_display.Name!, "mousemove", "640", "360", "key", "F11"), "xdotool could not send F11");
             Assert.True(game.WaitFor(() => File.Exists(window) && File.ReadAllText(window).Contains("\"fullscreen\": {\"int\": 1}", StringComparison.Ordinal), TimeSpan.FromSeconds(20)), "F11 was not remembered");
             Signals.Terminate(game.Id);
@@ -128,7 +124,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Usage: Varnelholt.Desktop [options]", run.Stderr);
         Assert.Contains("--data-dir DIR", run.Stderr);
-        Assert.Contains("Scenes:\n  World 01-01\n  Demo\n  Gallery", run.Stderr.ReplaceLineEndings("\n"));
+        Assert.Contains("Scenes:\n  HomeGame\n  World 01-01\n  Demo\n  Gallery", run.Stderr.ReplaceLineEndings("\n"));
         Assert.Equal("", run.Stdout);
         Assert.False(Directory.Exists(Path.Combine(_folder, "data")), "a usage error started the game");
         if (args[0] == "--scene")
@@ -145,14 +141,10 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Usage: Varnelholt.Desktop [options]", run.Stdout);
         Assert.Contains("--screenshot FILE", run.Stdout);
-        Assert.Contains("Scenes:\n  World 01-01\n  Demo\n  Gallery", run.Stdout.ReplaceLineEndings("\n"));
+        Assert.Contains("Scenes:\n  HomeGame\n  World 01-01\n  Demo\n  Gallery", run.Stdout.ReplaceLineEndings("\n"));
     }
 
     [Theory]
-<<<<<<< HEAD
-    [InlineData("Error: Unknown scene 'Nowhere' (scenes: HomeGame, World 01-01", "--scene", "Nowhere")]
-=======
->>>>>>> main
     [InlineData("Error: --input /nonexistent/run.txt: cannot read the file", "--input", "/nonexistent/run.txt")]
     [InlineData("Error: no display found: start it from a graphical desktop or set DISPLAY", "--frames", "1")]
     public void A_failure_is_one_clear_line_and_status_1_with_the_whole_exception_only_in_the_log_file(string expected, params string[] args)

@@ -43,7 +43,7 @@ public sealed class HomeManagerTests
         return HomeManager.Instance!;
     }
 
-    static readonly string[] ProgressKeys =
+    static readonly string[] _progressKeys =
         ["Coins", "Bullets", "Lives", "Damage", "Health", "Points", "WorldReached", "World01LevelReached", "Ads", "AdsFreeCoinsCountdown"];
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class HomeManagerTests
         var home = LoadHome(music: music);
 
         Assert.Equal(4, SettingsStore.GetInt("qualityLevel"));
-        Assert.All(ProgressKeys, key => Assert.False(SettingsStore.HasKey(key), key));
+        Assert.All(_progressKeys, key => Assert.False(SettingsStore.HasKey(key), key));
         Assert.Equal((50, 25, 10, 100), (home.SavedCoins, home.SavedBullets, home.SavedLives, home.Health));
         Assert.Same(music, SoundManager.Instance!.musicAudio.clip);
         Assert.True(SoundManager.Instance.musicAudio.isPlaying);

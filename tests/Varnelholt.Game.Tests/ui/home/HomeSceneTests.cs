@@ -40,7 +40,7 @@ public sealed class HomeSceneTests
         Assert.All(buttons.Skip(1), b => Assert.True(Locked(b), $"level {b.levelNumber} is open"));
         Assert.All(buttons.Skip(1), b => Assert.Equal(b.lockedColor, b.button!.color));
         Assert.Equal(["", "", "", "", "BOSS"], buttons.Select(b => b.title!.text));
-        Assert.Same(first.gameObject, UiDriver.selected);
+        Assert.Same(first.gameObject, UiDriver.Selected);
         Assert.DoesNotContain(home.log, l => l.StartsWith("Warning", StringComparison.Ordinal) || l.StartsWith("Error", StringComparison.Ordinal));
     }
 
@@ -102,7 +102,7 @@ public sealed class HomeSceneTests
 
         EventSystem.current!.SetSelectedGameObject(buttons[0].gameObject);
         home.ui.Navigate(MoveDirection.Right);
-        Assert.Same(HomeScene.Pager.nextLevelButton, UiDriver.selected);
+        Assert.Same(HomeScene.Pager.nextLevelButton, UiDriver.Selected);
 
         EventSystem.current.SetSelectedGameObject(second.gameObject);
         home.ui.Submit();
@@ -135,9 +135,8 @@ public sealed class HomeSceneTests
         Assert.Equal(
             [("1", false, true), ("2", false, true), ("3", true, true), ("-", false, false), ("-", false, false)],
             buttons.Select(b => (b.level!.gameObject.activeSelf ? b.level.text : "-", b.animatedButton!.effect, HomeScene.ButtonOf(b).IsInteractable())));
-        Assert.Equal([b(0).completedColor, b(0).completedColor, b(0).playColor], buttons.Take(3).Select(x => x.button!.color));
-
-        Home_LevelChoose b(int i) => buttons[i];
+        var look = buttons[0];
+        Assert.Equal([look.completedColor, look.completedColor, look.playColor], buttons.Take(3).Select(x => x.button!.color));
     }
 
     [Fact]
@@ -156,7 +155,7 @@ public sealed class HomeSceneTests
         home.ui.Frame();
         popup = HomeScene.OpenPopup!.GetComponent<Home_PlayPopup>()!;
         Assert.Equal(("World 01-03", 1, 3), (popup.level!.text, HomeManager.Instance!.worldNumberStartGame, HomeManager.Instance.levelNumberStartGame));
-        Assert.Same(popup.transform.Find("Buttons/Play")!.gameObject, UiDriver.selected);
+        Assert.Same(popup.transform.Find("Buttons/Play")!.gameObject, UiDriver.Selected);
 
         SceneCatalog.Register("World 01-03", () => new GameObject("Stand-in level"));
         home.ui.Submit();
@@ -195,7 +194,7 @@ public sealed class HomeSceneTests
         var counters = HomeScene.Find("Canvas/HomeMain/Menu/Counters").GetComponent<Home_Counters>()!;
         Assert.Equal(("1234", "7", "25"), (counters.coinsText!.text, counters.livesText!.text, counters.bulletsText!.text));
         var play = HomeScene.Find("Canvas/HomeMain/Menu/Play");
-        Assert.Same(play, UiDriver.selected);
+        Assert.Same(play, UiDriver.Selected);
         Assert.False(HomeScene.Find("Canvas/HomeMain/Levels").activeSelf);
 
         home.ShowLevels();
@@ -205,7 +204,7 @@ public sealed class HomeSceneTests
         HeadlessRunner.RunFor(0.5f);
         home.ui.Frame();
         Assert.False(HomeScene.Find("Canvas/HomeMain/Levels").activeSelf);
-        Assert.Same(play, UiDriver.selected);
+        Assert.Same(play, UiDriver.Selected);
 
         home.ui.Click(HomeScene.ButtonOf(HomeScene.Find("Canvas/HomeMain/Menu/Features/Shop").transform));
         Assert.Equal("ComingSoon(Clone)", HomeScene.OpenPopup!.name);
