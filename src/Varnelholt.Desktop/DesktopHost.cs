@@ -12,6 +12,7 @@ using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Runtime;
+using Varnelholt.Engine.Services;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.UI;
 using Varnelholt.Game;
@@ -54,7 +55,7 @@ internal sealed class DesktopHost : IDisposable
     {
         StartLog();
         ISettingsBackend settings = _canSave ? new FileSettingsBackend(dataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(dataFolder, Debug.Log);
-        RegisterScenes();
+        var content = RegisterScenes();
         var sceneName = _options.Scene ?? StartScene.Default;
         if (SceneCatalog.IndexOf(sceneName) < 0)
         {
@@ -87,6 +88,7 @@ internal sealed class DesktopHost : IDisposable
             TextMeasurer = new RaylibTextMeasurer(_fonts, _text),
             PlatformName = DesktopServices.SystemName,
             Textures = _textures,
+            Placements = content is null ? new NoPlacementAds() : new HouseCardAds(content.LoadTemplate),
         };
         HostServices.Use(_services);
         _window.Report(_services);
@@ -125,13 +127,15 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>The content's scene list first (its order is the build order), then the demonstration scene and the content gallery.</summary>
-    static void RegisterScenes()
+    /// <returns>The content the scenes load from (the house cards come from it too); null without a scene list.</returns>
+    static ContentLibrary? RegisterScenes()
     {
         GameSetup.Install();
         var root = ContentRoot.NextToExecutable();
+        ContentLibrary? content = null;
         if (File.Exists(Path.Combine(root.FullPath, SceneList.DefaultPath)))
         {
-            var content = new ContentLibrary(root);
+            content = new ContentLibrary(root);
             content.UseAsAssetRoot();
             var scenes = content.RegisterScenes();
             Debug.Log($"Scenes: {scenes.Count} from content/{SceneList.DefaultPath}");
@@ -139,6 +143,7 @@ internal sealed class DesktopHost : IDisposable
 
         DemoScene.Register();
         GalleryScene.Register();
+        return content;
     }
 
     /// <summary>The engine's drawing step: world picture, window, UI, then present.</summary>
