@@ -20,8 +20,9 @@ internal static class CombatBenchmark
         var dummy = EngineObject.FindObjectOfType<TrainingDummy>()!;
         game.Bullet = int.MaxValue;
 
-        // The run is far longer than the level's countdown.
-        LevelManager.Instance!.currentTimer = 100_000;
+        // The run is far longer than the level's countdown; 999 s is the most the HUD's three digits show, and the
+        // HUD's texts for 0 to 999 are made once, so a larger number would cost a string each second.
+        LevelManager.Instance!.currentTimer = 999;
 
         HeadlessRunner.Step(600);
         var quiet = Bytes(() => HeadlessRunner.Step(600)) / 600;
@@ -62,21 +63,21 @@ internal static class CombatBenchmark
     /// <summary>Bytes of one shot from the attack to its end, and the frames that took; a first round warms up.</summary>
     static (double Bytes, int Frames) PerShot(Player hero, int count)
     {
-        const int framesPerShot = 30;
-        const int settle = 60;
+        const int FramesPerShot = 30;
+        const int Settle = 60;
         void Fire(int n)
         {
             for (var i = 0; i < n; i++)
             {
                 hero.RangeAttack();
-                HeadlessRunner.Step(framesPerShot);
+                HeadlessRunner.Step(FramesPerShot);
             }
 
-            HeadlessRunner.Step(settle);
+            HeadlessRunner.Step(Settle);
         }
 
         Fire(20);
-        return (Bytes(() => Fire(count)) / count, (count * framesPerShot) + settle);
+        return (Bytes(() => Fire(count)) / count, (count * FramesPerShot) + Settle);
     }
 
     static double PerText(GameManager game, int count)

@@ -18,6 +18,7 @@ public static class GameSetup
         (13, "Sceneries"),
         (14, "Platform"),
         (15, "Projectile"),
+        (16, "KillZone"),
     ];
 
     /// <summary>Back to front; the enemy layers are named in the game's own code.</summary>
@@ -37,21 +38,40 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// Which layers meet (bodies resolve and triggers fire): the dead hero on "Death" meets nothing, so it drifts
-    /// through the level without setting off zones; heroes, enemies and shots do not meet their own kind.
+    /// Which layers meet (bodies resolve and triggers fire): a body on "Death" (the dead hero, a dead enemy) meets
+    /// only the kill zones, so a corpse neither hurts, is stomped nor is shot, yet falling into a kill zone still
+    /// removes it; heroes, enemies and shots do not meet their own kind. Dropped items meet neither enemies nor
+    /// shots nor each other, and while flying on "Sceneries" they do not meet the hero either, so a drop in flight
+    /// cannot be collected.
     /// </summary>
     public static void SetLayerCollisions()
     {
         var death = LayerMask.NameToLayer("Death");
+        var killZone = LayerMask.NameToLayer("KillZone");
         for (var layer = 0; layer < 32; layer++)
         {
-            Physics2D.IgnoreLayerCollision(death, layer);
+            Physics2D.IgnoreLayerCollision(death, layer, layer != killZone);
         }
 
         foreach (var own in new[] { "Player", "Enemy", "Projectile" })
         {
             var layer = LayerMask.NameToLayer(own);
             Physics2D.IgnoreLayerCollision(layer, layer);
+        }
+
+        foreach (var drop in new[] { "Items", "Sceneries" })
+        {
+            Ignore(drop, "Enemy", "Projectile", "Items", "Sceneries");
+        }
+
+        Ignore("Sceneries", "Player");
+    }
+
+    static void Ignore(string layer, params string[] others)
+    {
+        foreach (var other in others)
+        {
+            Physics2D.IgnoreLayerCollision(LayerMask.NameToLayer(layer), LayerMask.NameToLayer(other));
         }
     }
 }

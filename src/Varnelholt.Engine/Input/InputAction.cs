@@ -357,7 +357,22 @@ public sealed partial class InputAction
         return bestActuation;
     }
 
-    void Fire(Action<CallbackContext>? handlers, InputActionPhase callbackPhase) => handlers?.Invoke(new CallbackContext(this, callbackPhase));
+    void Fire(Action<CallbackContext>? handlers, InputActionPhase callbackPhase)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        try
+        {
+            handlers(new CallbackContext(this, callbackPhase));
+        }
+        catch (Exception e)
+        {
+            CallbackFailures.Report(handlers.Target as Component, "Input action", name, e);
+        }
+    }
 
     InvalidOperationException WrongType(Type asked)
         => new($"Action \"{name}\" has {(isVector2 ? "Vector2" : "float")} values; it cannot be read as {asked.Name}");

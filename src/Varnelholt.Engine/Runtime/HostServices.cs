@@ -138,7 +138,14 @@ public abstract class HostServices
         }
 
         IsFocused = focused;
-        FocusChanged?.Invoke(focused);
+        try
+        {
+            FocusChanged?.Invoke(focused);
+        }
+        catch (Exception e)
+        {
+            CallbackFailures.Report(FocusChanged?.Target as Component, "Focus change", null, e);
+        }
     }
 
     /// <summary>The host tells the engine the window's size in pixels and whether it fills the screen, once a frame.</summary>

@@ -11,11 +11,11 @@ public sealed class BitmapFontFileTests
             """{"image": "pixel.png", "lineHeight": 8, "baseline": 6, "glyphs": [{"char": "A", "x": 0, "y": 0, "w": 5, "h": 8, "advance": 6}, {"char": ".", "x": 6, "y": 0, "w": 1, "h": 1, "advance": 2}, {"char": 8364, "x": 8, "y": 0, "w": 5, "h": 8, "advance": 6}]}""",
             "content/fonts/pixel.font.json");
 
-        Assert.Equal("pixel.png", file.image);
-        Assert.Equal(8, file.lineHeight);
-        Assert.Equal(new[] { 'A', '.', '€' }, file.glyphs.Select(g => (char)g.codePoint));
-        Assert.Equal(0, file.glyphs[0].OffsetY(8, 6));
-        Assert.Equal(5, file.glyphs[1].OffsetY(8, 6));
+        Assert.Equal("pixel.png", file.Image);
+        Assert.Equal(8, file.LineHeight);
+        Assert.Equal(new[] { 'A', '.', '€' }, file.Glyphs.Select(g => (char)g.CodePoint));
+        Assert.Equal(0, file.Glyphs[0].OffsetY(8, 6));
+        Assert.Equal(5, file.Glyphs[1].OffsetY(8, 6));
     }
 
     [Theory]

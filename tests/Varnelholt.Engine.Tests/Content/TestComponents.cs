@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
 
@@ -58,7 +59,7 @@ public sealed class TestHero : Behaviour
     public List<int> scores = new();
     public float[] weights = [];
     public List<Waypoint> waypoints = new();
-    [SerializeField] int secret = -1;
+    [SerializeField, SuppressMessage("Style", "IDE1006", Justification = "A content key, named as the content files name it")] int secret = -1;
     public Transform? feet;
     public TestWeapon? sword;
     public List<Transform> targets = new();

@@ -26,13 +26,13 @@ public sealed class InputSuspensionTests
         var suspension = InputSuspension.Begin();
         Assert.True(InputSuspension.active);
         Assert.Equal(new[] { "Move Canceled (0,0)", "Jump Canceled 0" }, _actions.TakeLog());
-        Assert.True(_actions.move.enabled);
+        Assert.True(_actions.Move.enabled);
 
         InputFeed.PressKey(KeyCode.W);
         InputFeed.ReleaseKey(KeyCode.D);
         PlayerActionsFixture.Frame();
         Assert.Empty(_actions.TakeLog());
-        Assert.False(_actions.jump.IsPressed());
+        Assert.False(_actions.Jump.IsPressed());
 
         suspension.Dispose();
         suspension.Dispose();
@@ -51,14 +51,14 @@ public sealed class InputSuspensionTests
     {
         var outer = InputSuspension.Begin();
         var inner = InputSuspension.Begin();
-        _actions.jump.Disable();
+        _actions.Jump.Disable();
         inner.Dispose();
         Assert.True(InputSuspension.active);
         outer.Dispose();
 
         InputFeed.PressKey(KeyCode.Space);
         PlayerActionsFixture.Frame();
-        Assert.False(_actions.jump.enabled);
+        Assert.False(_actions.Jump.enabled);
         Assert.Empty(_actions.TakeLog());
     }
 }

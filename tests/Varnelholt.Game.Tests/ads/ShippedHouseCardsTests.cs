@@ -36,7 +36,7 @@ public sealed class ShippedHouseCardsTests
         Assert.Equal("Rewarded(Clone)", card.name);
         Assert.False(card.testBadge!.activeSelf);
         _ui.Frame(2);
-        Assert.Same(card.skipButton!.gameObject, UiDriver.selected);
+        Assert.Same(card.skipButton!.gameObject, UiDriver.Selected);
         _ui.Frame(300);
         Assert.Null(_cards.showing);
         Assert.Equal(75, SettingsStore.GetInt("Coins"));

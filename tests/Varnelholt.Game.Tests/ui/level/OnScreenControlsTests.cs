@@ -7,7 +7,7 @@ namespace Varnelholt.Game.Tests.ui.level;
 /// <summary>The on-screen buttons of the shipped HUD, pressed with the mouse through the real devices.</summary>
 public sealed class OnScreenControlsTests
 {
-    readonly MenuLevel level = new MenuLevel(devices: true).Play();
+    readonly MenuLevel _level = new MenuLevel(devices: true).Play();
 
     static GameObject Controller => MenuLevel.Menu.GUI!.GetComponent<Menu_GUI>()!.Controller!;
 
@@ -74,7 +74,7 @@ public sealed class OnScreenControlsTests
         InputFeed.PressGamepadButton(0, GamepadButton.DpadRight);
         InputFeed.PressGamepadButton(0, GamepadButton.South);
         HeadlessRunner.Step();
-        Assert.Null(UiDriver.selected);
+        Assert.Null(UiDriver.Selected);
         Assert.True(Hero.velocity.Y > 0f, "south jumped");
         Assert.Equal(new Vector2(1, 0), Hero.input);
     }

@@ -134,6 +134,6 @@ public sealed class StartScreenAndHudTests
             level.ui.Submit();
         }
 
-        Assert.Null(UiDriver.selected);
+        Assert.Null(UiDriver.Selected);
     }
 }
