@@ -27,6 +27,7 @@ internal static class Generators
         new TilesetGenerator(),
         new BackgroundGenerator(),
         new UiSheet(),
+        new TitleSheet(),
         new HealthBarSheet(),
         new FontGenerator(),
         new SoundGenerator(),

@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Runtime;
 using Varnelholt.Engine.UI;
 
 namespace Varnelholt.Desktop.Demo;
@@ -38,7 +39,11 @@ internal static class DemoMenu
         var play = Button(panel, skin, "Play", new Vector2(0, -100));
         var quit = Button(panel, skin, "Quit", new Vector2(0, -128));
         play.onClick.AddListener(() => Debug.Log("Demo menu: Play"));
-        quit.onClick.AddListener(() => Debug.Log("Demo menu: Quit"));
+        quit.onClick.AddListener(() =>
+        {
+            Debug.Log("Demo menu: Quit");
+            HostServices.Current.Quit();
+        });
         events.firstSelectedGameObject = play.gameObject;
 
         // A level timer in the top band.
