@@ -17,11 +17,11 @@ internal sealed class BenchLevel
     public const int ItemLayer = 10;
     public const int ZoneLayer = 11;
 
-    public readonly List<Rigidbody2D> walkers = new();
-    public readonly List<Rigidbody2D> items = new();
-    public readonly List<float> walkerSpeeds = new();
-    public int colliderCount;
-    public int partCount;
+    public readonly List<Rigidbody2D> Walkers = new();
+    public readonly List<Rigidbody2D> Items = new();
+    public readonly List<float> WalkerSpeeds = new();
+    public int ColliderCount;
+    public int PartCount;
 
     public static BenchLevel Build(int walkerCount, int itemCount)
     {
@@ -32,8 +32,8 @@ internal sealed class BenchLevel
         level.BuildProps(random);
         level.BuildActors(random, walkerCount, itemCount);
         Physics2D.SyncTransforms();
-        level.colliderCount = PhysicsWorld.Colliders.Count;
-        level.partCount = PhysicsWorld.SolidHash.All.Count + PhysicsWorld.TriggerHash.All.Count;
+        level.ColliderCount = PhysicsWorld.Colliders.Count;
+        level.PartCount = PhysicsWorld.SolidHash.All.Count + PhysicsWorld.TriggerHash.All.Count;
         return level;
     }
 
@@ -133,8 +133,8 @@ internal sealed class BenchLevel
             circle.radius = 1f;
             circle.isTrigger = true;
             actor.AddComponent<CallbackCounter>();
-            walkers.Add(body);
-            walkerSpeeds.Add((random.NextDouble() < 0.5 ? -1 : 1) * (1 + (float)random.NextDouble() * 3));
+            Walkers.Add(body);
+            WalkerSpeeds.Add((random.NextDouble() < 0.5 ? -1 : 1) * (1 + (float)random.NextDouble() * 3));
         }
 
         for (var i = 0; i < itemCount; i++)
@@ -152,7 +152,7 @@ internal sealed class BenchLevel
 
             var body = item.AddComponent<Rigidbody2D>();
             body.velocity = new Vector2((float)random.NextDouble() * 6 - 3, (float)random.NextDouble() * 4);
-            items.Add(body);
+            Items.Add(body);
         }
 
         // Actors walk through each other and through items; items land on the ground and on each other.
@@ -177,11 +177,11 @@ internal sealed class BenchLevel
     public void MoveWalkers(float dt, int step)
     {
         var turn = step / 150 % 2 == 0 ? 1f : -1f;
-        for (var i = 0; i < walkers.Count; i++)
+        for (var i = 0; i < Walkers.Count; i++)
         {
-            var t = walkers[i].transform;
+            var t = Walkers[i].transform;
             var p = t.position;
-            t.position = new Vector3(p.X + walkerSpeeds[i] * turn * dt, p.Y, p.Z);
+            t.position = new Vector3(p.X + WalkerSpeeds[i] * turn * dt, p.Y, p.Z);
         }
     }
 }

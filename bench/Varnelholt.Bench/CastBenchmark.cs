@@ -28,36 +28,36 @@ internal static class CastBenchmark
             lengths[i] = 0.2f + (float)random.NextDouble() * 3f;
         }
 
-        const int mask = 1 << BenchLevel.GroundLayer;
+        const int Mask = 1 << BenchLevel.GroundLayer;
         var size = new Vector2(0.8f, 1.2f);
         var circleHits = 0;
         var boxHits = 0;
         for (var i = 0; i < Casts; i++)
         {
-            circleHits += Physics2D.CircleCast(origins[i], 0.4f, directions[i], lengths[i], mask) ? 1 : 0;
-            boxHits += Physics2D.BoxCast(origins[i], size, 0f, directions[i], lengths[i], mask) ? 1 : 0;
+            circleHits += Physics2D.CircleCast(origins[i], 0.4f, directions[i], lengths[i], Mask) ? 1 : 0;
+            boxHits += Physics2D.BoxCast(origins[i], size, 0f, directions[i], lengths[i], Mask) ? 1 : 0;
         }
 
         var circles = Timing.Measure(200, 2000, () =>
         {
             for (var i = 0; i < Casts; i++)
             {
-                Physics2D.CircleCast(origins[i], 0.4f, directions[i], lengths[i], mask);
+                Physics2D.CircleCast(origins[i], 0.4f, directions[i], lengths[i], Mask);
             }
         });
         var boxes = Timing.Measure(200, 2000, () =>
         {
             for (var i = 0; i < Casts; i++)
             {
-                Physics2D.BoxCast(origins[i], size, 0f, directions[i], lengths[i], mask);
+                Physics2D.BoxCast(origins[i], size, 0f, directions[i], lengths[i], Mask);
             }
         });
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Casts; i++)
         {
-            Physics2D.CircleCast(origins[i], 0.4f, directions[i], lengths[i], mask);
-            Physics2D.BoxCast(origins[i], size, 0f, directions[i], lengths[i], mask);
+            Physics2D.CircleCast(origins[i], 0.4f, directions[i], lengths[i], Mask);
+            Physics2D.BoxCast(origins[i], size, 0f, directions[i], lengths[i], Mask);
         }
 
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -8,9 +8,9 @@ internal static class InvokeBenchmark
 {
     sealed class Caller : Behaviour
     {
-        public int ticks;
+        public int Ticks;
 
-        public void Tick() => ticks++;
+        public void Tick() => Ticks++;
     }
 
     public static void Run()

@@ -1,6 +1,6 @@
 using Varnelholt.Bench;
 
-// Usage: Varnelholt.Bench [rays|casts|invoke|interleaved|step|frames|replay|save|all]
+// Usage: Varnelholt.Bench [rays|casts|invoke|interleaved|step|frames|replay|save|combat|level|all]
 var which = args.Length > 0 ? args[0] : "all";
 var known = false;
 if (which is "rays" or "all")
@@ -51,9 +51,21 @@ if (which is "save" or "all")
     known = true;
 }
 
+if (which is "combat" or "all")
+{
+    CombatBenchmark.Run();
+    known = true;
+}
+
+if (which is "level" or "all")
+{
+    LevelBenchmark.Run();
+    known = true;
+}
+
 if (!known)
 {
-    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, casts, invoke, interleaved, step, frames, replay, save, all.");
+    Console.Error.WriteLine($"Unknown benchmark '{which}'. Use one of: rays, casts, invoke, interleaved, step, frames, replay, save, combat, level, all.");
     return 2;
 }
 

@@ -33,18 +33,18 @@ internal static class RayBenchmark
             }
         }
 
-        const int mask = 1 << BenchLevel.GroundLayer;
+        const int Mask = 1 << BenchLevel.GroundLayer;
         var hits = 0;
         for (var i = 0; i < Rays; i++)
         {
-            hits += Physics2D.Raycast(origins[i], directions[i], lengths[i], mask) ? 1 : 0;
+            hits += Physics2D.Raycast(origins[i], directions[i], lengths[i], Mask) ? 1 : 0;
         }
 
         var grid = Timing.Measure(200, 2000, () =>
         {
             for (var i = 0; i < Rays; i++)
             {
-                Physics2D.Raycast(origins[i], directions[i], lengths[i], mask);
+                Physics2D.Raycast(origins[i], directions[i], lengths[i], Mask);
             }
         });
 
@@ -66,7 +66,7 @@ internal static class RayBenchmark
             }
         });
 
-        Console.WriteLine($"rays: {level.colliderCount} colliders, {level.partCount} shape parts, {PhysicsWorld.SolidHash.CellCount} solid grid cells; {hits} of {Rays} rays hit");
+        Console.WriteLine($"rays: {level.ColliderCount} colliders, {level.PartCount} shape parts, {PhysicsWorld.SolidHash.CellCount} solid grid cells; {hits} of {Rays} rays hit");
         Console.WriteLine($"  1,000 rays, spatial hash   {Timing.Format(grid)}  => {grid.MedianMicroseconds * 1000 / Rays:F0} ns a ray");
         Console.WriteLine($"  1,000 rays, every part     {Timing.Format(brute)}  => {brute.MedianMicroseconds / grid.MedianMicroseconds:F0}x slower");
     }

@@ -17,9 +17,9 @@ internal static class StepBenchmark
             if (step % 100 == 0)
             {
                 // Throw a few items again so dynamic bodies keep flying, landing and resting.
-                for (var i = 0; i < level.items.Count; i += 5)
+                for (var i = 0; i < level.Items.Count; i += 5)
                 {
-                    level.items[(i + step / 100) % level.items.Count].velocity = new Vector2((float)random.NextDouble() * 6 - 3, 5);
+                    level.Items[(i + step / 100) % level.Items.Count].velocity = new Vector2((float)random.NextDouble() * 6 - 3, 5);
                 }
             }
 
@@ -28,8 +28,8 @@ internal static class StepBenchmark
         }
 
         var summary = Timing.Measure(500, 3000, Step);
-        Console.WriteLine($"step: {level.walkers.Count} kinematic walkers (solid box + trigger circle each), {level.items.Count} dynamic items, {level.colliderCount} colliders");
-        Console.WriteLine($"  trigger pairs {PhysicsWorld.Triggers.PairCount}, contact pairs {PhysicsWorld.Collisions.PairCount}, callbacks so far {CallbackCounter.total}");
+        Console.WriteLine($"step: {level.Walkers.Count} kinematic walkers (solid box + trigger circle each), {level.Items.Count} dynamic items, {level.ColliderCount} colliders");
+        Console.WriteLine($"  trigger pairs {PhysicsWorld.Triggers.PairCount}, contact pairs {PhysicsWorld.Collisions.PairCount}, callbacks so far {CallbackCounter.Total}");
         Console.WriteLine($"  one physics step           {Timing.Format(summary)}");
     }
 }

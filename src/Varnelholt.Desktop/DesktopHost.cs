@@ -1,7 +1,5 @@
 using Varnelholt.Desktop.Audio;
-using Varnelholt.Desktop.Demo;
 using Varnelholt.Desktop.Drawing;
-using Varnelholt.Desktop.Gallery;
 using Varnelholt.Desktop.Input;
 using Varnelholt.Desktop.Services;
 using Varnelholt.Desktop.UI;
@@ -12,6 +10,7 @@ using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Runtime;
+using Varnelholt.Engine.Services;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.UI;
 using Varnelholt.Game;
@@ -29,6 +28,7 @@ internal sealed class DesktopHost : IDisposable
     readonly TextureCache _textures = new();
     readonly FontCache _fonts = new();
     GameWindow? _window;
+    QuitSignals? _signals;
     HostNotice? _notice;
     bool _canSave;
     AudioStartup? _audio;
@@ -48,30 +48,27 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <summary>The data folder in use (settings, saves, the log).</summary>
-    public string dataFolder { get; private set; } = "";
+    public string DataFolder { get; private set; } = "";
 
     public void Run()
     {
+        _signals = QuitSignals.Listen();
         StartLog();
-        ISettingsBackend settings = _canSave ? new FileSettingsBackend(dataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(dataFolder, Debug.Log);
-        RegisterScenes();
+        ISettingsBackend settings = _canSave ? new FileSettingsBackend(DataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(DataFolder, Debug.Log);
+        var content = HostScenes.Register();
         var sceneName = _options.Scene ?? StartScene.Default;
-        if (SceneCatalog.IndexOf(sceneName) < 0)
-        {
-            throw new ArgumentException($"Unknown scene '{sceneName}' (scenes: {string.Join(", ", SceneCatalog.Names)})");
-        }
 
         _input = InputFeeds.Create(_options);
-        var seed = _input.recordedSeed ?? _options.Seed ?? Environment.TickCount;
+        var seed = _input.RecordedSeed ?? _options.Seed ?? Environment.TickCount;
         GameRandom.InitState(seed);
         _input.Begin(seed);
-        _clock = new FrameClock(_input.usesFixedFrameTime);
+        _clock = new FrameClock(_input.UsesFixedFrameTime);
         Debug.Log($"Seed: {seed}");
 
-        WindowMemory.Open(dataFolder, Debug.Log, _canSave);
-        _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { fullScreen = true } : WindowMemory.Load());
+        WindowMemory.Open(DataFolder, Debug.Log, _canSave);
+        _window = GameWindow.Open(WindowMemory.Load(), _options.FullScreen, _input.UsesFixedFrameTime);
         _audio = AudioStartup.Open(_options.Mute);
-        if (_audio.isReady)
+        if (_audio.IsReady)
         {
             _mixer = new RaylibMixer();
         }
@@ -87,11 +84,12 @@ internal sealed class DesktopHost : IDisposable
             TextMeasurer = new RaylibTextMeasurer(_fonts, _text),
             PlatformName = DesktopServices.SystemName,
             Textures = _textures,
+            Placements = content is null ? new NoPlacementAds() : new HouseCardAds(content.LoadTemplate),
         };
         HostServices.Use(_services);
         _window.Report(_services);
 
-        EngineLoop.frameEnded += OnFrameEnded;
+        EngineLoop.FrameEnded += OnFrameEnded;
         SceneManager.LoadSceneNow(sceneName);
         Debug.Log($"Scene: {sceneName}");
 
@@ -103,54 +101,46 @@ internal sealed class DesktopHost : IDisposable
             _mixer?.Update();
         }
 
+        if (_signals.Received is { } signal)
+        {
+            Debug.Log($"{signal} received: quitting as if the window were closed");
+        }
+
         Debug.Log($"Quit after {_frame} frames");
     }
 
     /// <summary>A data folder that cannot be written still starts the game: without saving, and saying so.</summary>
     void StartLog()
     {
-        dataFolder = HostDataFolder.Locate(_options.DataDir);
-        _canSave = DataFolder.TryPrepare(dataFolder, out var problem);
+        DataFolder = HostDataFolder.Locate(_options.DataDir);
+        _canSave = Engine.Storage.DataFolder.TryPrepare(DataFolder, out var problem);
         if (_canSave)
         {
-            Debug.OpenFile(Path.Combine(dataFolder, HostDataFolder.LogFileName));
+            Debug.OpenFile(Path.Combine(DataFolder, HostDataFolder.LogFileName));
         }
 
-        Debug.Log($"Varnelholt starting; data folder: {dataFolder}");
+        Debug.Log($"Varnelholt starting; data folder: {DataFolder}");
         if (!_canSave)
         {
-            Debug.Log($"The data folder {dataFolder} cannot be written ({problem}): progress will not be saved this run, and the log goes to the terminal only");
+            Debug.Log($"The data folder {DataFolder} cannot be written ({problem}): progress will not be saved this run, and the log goes to the terminal only");
             _notice = new HostNotice("Progress cannot be saved: the data folder cannot be written");
         }
-    }
-
-    /// <summary>The content's scene list first (its order is the build order), then the demonstration scene and the content gallery.</summary>
-    static void RegisterScenes()
-    {
-        GameSetup.Install();
-        var root = ContentRoot.NextToExecutable();
-        if (File.Exists(Path.Combine(root.FullPath, SceneList.DefaultPath)))
-        {
-            var content = new ContentLibrary(root);
-            content.UseAsAssetRoot();
-            var scenes = content.RegisterScenes();
-            Debug.Log($"Scenes: {scenes.Count} from content/{SceneList.DefaultPath}");
-        }
-
-        DemoScene.Register();
-        GalleryScene.Register();
     }
 
     /// <summary>The engine's drawing step: world picture, window, UI, then present.</summary>
     void Render()
     {
         _frame++;
-        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.closeRequested || _services!.QuitRequested;
+        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.CloseRequested || _services!.QuitRequested || _signals!.Received is not null;
         var world = _world!;
         WorldDrawing.Draw(Camera.main, world);
 
         BeginDrawing();
-        ClearBackground(Rl.Color.Black);
+        if (!Screen.letterbox.coversWindow)
+        {
+            ClearBackground(Rl.Color.Black);
+        }
+
         world.Present(Screen.letterbox);
         ScreenLayers.DrawAll(_screen!);
         _notice?.Draw(_screen!, GetTime());
@@ -175,7 +165,7 @@ internal sealed class DesktopHost : IDisposable
         // Progress first, and on disk before anything else can fail; the window keeps its own file.
         SettingsStore.Save();
         SettingsStore.Flush();
-        EngineLoop.frameEnded -= OnFrameEnded;
+        EngineLoop.FrameEnded -= OnFrameEnded;
         _input?.Dispose();
         if (_services is not null)
         {
@@ -190,5 +180,6 @@ internal sealed class DesktopHost : IDisposable
         _window?.Dispose();
         WindowMemory.Flush();
         _text.Dispose();
+        _signals?.Dispose();
     }
 }

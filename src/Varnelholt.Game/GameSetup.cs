@@ -18,7 +18,8 @@ public static class GameSetup
         (13, "Sceneries"),
         (14, "Platform"),
         (15, "Projectile"),
-        (16, "HeroZone"),
+        (16, "KillZone"),
+        (17, "HeroZone"),
     ];
 
     /// <summary>Back to front; the enemy layers are named in the game's own code.</summary>
@@ -38,16 +39,19 @@ public static class GameSetup
     }
 
     /// <summary>
-    /// Which layers meet (bodies resolve and triggers fire): the dead hero on "Death" meets nothing, so it drifts
-    /// through the level without setting off zones; heroes, enemies and shots do not meet their own kind; decorations on
-    /// "Sceneries" do not meet characters; "HeroZone" meets only the hero.
+    /// Which layers meet (bodies resolve and triggers fire): a body on "Death" (the dead hero, a dead enemy) meets
+    /// only the kill zones, so a corpse neither hurts, is stomped nor is shot, yet falling into a kill zone still
+    /// removes it; heroes, enemies and shots do not meet their own kind. Dropped items meet neither enemies nor
+    /// shots nor each other, and while flying on "Sceneries" they do not meet the hero either, so a drop in flight
+    /// cannot be collected. Areas on "HeroZone" meet only the hero.
     /// </summary>
     public static void SetLayerCollisions()
     {
         var death = LayerMask.NameToLayer("Death");
+        var killZone = LayerMask.NameToLayer("KillZone");
         for (var layer = 0; layer < 32; layer++)
         {
-            Physics2D.IgnoreLayerCollision(death, layer);
+            Physics2D.IgnoreLayerCollision(death, layer, layer != killZone);
         }
 
         foreach (var own in new[] { "Player", "Enemy", "Projectile" })
@@ -56,17 +60,27 @@ public static class GameSetup
             Physics2D.IgnoreLayerCollision(layer, layer);
         }
 
-        // Loose decorations and flying pieces fall and rest on the ground, but never shove or get shoved by characters.
-        var sceneries = LayerMask.NameToLayer("Sceneries");
-        Physics2D.IgnoreLayerCollision(sceneries, LayerMask.NameToLayer("Player"));
-        Physics2D.IgnoreLayerCollision(sceneries, LayerMask.NameToLayer("Enemy"));
+        foreach (var drop in new[] { "Items", "Sceneries" })
+        {
+            Ignore(drop, "Enemy", "Projectile", "Items", "Sceneries");
+        }
 
-        // Areas on "HeroZone" notice the hero and nothing else (an eruption must not be kept going by its own rocks).
+        Ignore("Sceneries", "Player");
+
+        // An eruption's area must not be kept going by its own rocks, nor a landslide set off by a falling boulder.
         var heroZone = LayerMask.NameToLayer("HeroZone");
         var hero = LayerMask.NameToLayer("Player");
         for (var layer = 0; layer < 32; layer++)
         {
             Physics2D.IgnoreLayerCollision(heroZone, layer, layer != hero);
+        }
+    }
+
+    static void Ignore(string layer, params string[] others)
+    {
+        foreach (var other in others)
+        {
+            Physics2D.IgnoreLayerCollision(LayerMask.NameToLayer(layer), LayerMask.NameToLayer(other));
         }
     }
 }

@@ -9,12 +9,12 @@ namespace Varnelholt.Tests;
 /// </summary>
 public sealed class ScratchDisk : IDisposable
 {
-    static readonly Lazy<string?> Reason = new(Probe);
+    static readonly Lazy<string?> _reason = new(Probe);
 
     ScratchDisk(string path) => Path = path;
 
     /// <summary>Why no scratch disk can be mounted here, or null when one can.</summary>
-    public static string? UnavailableReason => Reason.Value;
+    public static string? UnavailableReason => _reason.Value;
 
     /// <summary>The mount point.</summary>
     public string Path { get; }

@@ -30,20 +30,20 @@ public sealed class DataFolderFaultTests : IClassFixture<VirtualDisplay>, IDispo
         var shot = Path.Combine(_folder, "notice.png");
 
         // The first level stores the picked hero at once, so the run really tries to save.
-        var run = GameProcess.Run(_display.name, "--scene", "World 01-01", "--frames", "60", "--screenshot", shot, "--mute", "--data-dir", data.Path);
+        var run = GameProcess.Run(_display.Name, "--scene", "World 01-01", "--frames", "60", "--screenshot", shot, "--mute", "--data-dir", data.Path);
 
-        Assert.True(run.exitCode == 0, $"exit status {run.exitCode}; stderr:\n{run.stderr}");
-        var notice = Assert.Single(run.stderr.Split('\n'), l => l.Contains("cannot be written", StringComparison.Ordinal));
+        Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}; stderr:\n{run.Stderr}");
+        var notice = Assert.Single(run.Stderr.Split('\n'), l => l.Contains("cannot be written", StringComparison.Ordinal));
         Assert.StartsWith($"The data folder {data.Path} cannot be written (", notice);
         Assert.EndsWith("progress will not be saved this run, and the log goes to the terminal only", notice);
-        Assert.Contains("Window: 1024x600", run.stderr);
-        Assert.Contains("Quit after 60 frames", run.stderr);
-        Assert.DoesNotContain("Error", run.stderr);
-        Assert.DoesNotContain("Could not save", run.stderr);
+        Assert.Contains("Window: 1024x600", run.Stderr);
+        Assert.Contains("Quit after 60 frames", run.Stderr);
+        Assert.DoesNotContain("Error", run.Stderr);
+        Assert.DoesNotContain("Could not save", run.Stderr);
         Assert.Equal(before, Directory.GetFiles(data.Path).Select(f => (f, File.ReadAllText(f))).ToArray());
 
         var png = PngPixels.Read(shot);
-        Assert.True(LongestRun(png, NoticeEdge, png.height / 2) >= 400, "the notice is not on screen");
+        Assert.True(LongestRun(png, NoticeEdge, png.Height / 2) >= 400, "the notice is not on screen");
     }
 
     [DisplayFact]
@@ -51,25 +51,25 @@ public sealed class DataFolderFaultTests : IClassFixture<VirtualDisplay>, IDispo
     {
         var data = Path.Combine(_folder, "data");
         var shot = Path.Combine(_folder, "plain.png");
-        Assert.Equal(0, GameProcess.Run(_display.name, "--frames", "3", "--mute", "--seed", "1", "--data-dir", data).exitCode);
-        var run = GameProcess.Run(_display.name, "--frames", "60", "--screenshot", shot, "--mute", "--seed", "2", "--data-dir", data);
+        Assert.Equal(0, GameProcess.Run(_display.Name, "--frames", "3", "--mute", "--seed", "1", "--data-dir", data).ExitCode);
+        var run = GameProcess.Run(_display.Name, "--frames", "60", "--screenshot", shot, "--mute", "--seed", "2", "--data-dir", data);
 
-        Assert.Equal(0, run.exitCode);
+        Assert.Equal(0, run.ExitCode);
         Assert.Contains("Seed: 2", File.ReadAllText(Path.Combine(data, "varnelholt.log")));
         Assert.Contains("Seed: 1", File.ReadAllText(Path.Combine(data, "varnelholt.log.1")));
-        Assert.DoesNotContain("cannot be written", run.stderr);
+        Assert.DoesNotContain("cannot be written", run.Stderr);
         var png = PngPixels.Read(shot);
-        Assert.True(LongestRun(png, NoticeEdge, png.height / 2) < 50, "a notice is on screen");
+        Assert.True(LongestRun(png, NoticeEdge, png.Height / 2) < 50, "a notice is on screen");
     }
 
     /// <summary>The longest horizontal run of one colour in the rows from <paramref name="fromRow"/> down.</summary>
     static int LongestRun(PngPixels png, uint colour, int fromRow)
     {
         var longest = 0;
-        for (var y = fromRow; y < png.height; y++)
+        for (var y = fromRow; y < png.Height; y++)
         {
             var run = 0;
-            for (var x = 0; x < png.width; x++)
+            for (var x = 0; x < png.Width; x++)
             {
                 run = png.At(x, y) == colour ? run + 1 : 0;
                 longest = Math.Max(longest, run);

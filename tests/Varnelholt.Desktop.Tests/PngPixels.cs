@@ -8,20 +8,20 @@ internal sealed class PngPixels
 {
     PngPixels(int width, int height, byte[] rgba)
     {
-        this.width = width;
-        this.height = height;
-        this.rgba = rgba;
+        this.Width = width;
+        this.Height = height;
+        this.Rgba = rgba;
     }
 
-    public int width { get; }
+    public int Width { get; }
 
-    public int height { get; }
+    public int Height { get; }
 
-    public byte[] rgba { get; }
+    public byte[] Rgba { get; }
 
-    public uint At(int x, int y) => BinaryPrimitives.ReadUInt32BigEndian(rgba.AsSpan((y * width + x) * 4, 4));
+    public uint At(int x, int y) => BinaryPrimitives.ReadUInt32BigEndian(Rgba.AsSpan((y * Width + x) * 4, 4));
 
-    public int DistinctColours() => Enumerable.Range(0, width * height).Select(i => BinaryPrimitives.ReadUInt32BigEndian(rgba.AsSpan(i * 4, 4))).Distinct().Count();
+    public int DistinctColours() => Enumerable.Range(0, Width * Height).Select(i => BinaryPrimitives.ReadUInt32BigEndian(Rgba.AsSpan(i * 4, 4))).Distinct().Count();
 
     public static PngPixels Read(string path)
     {

@@ -16,10 +16,10 @@ public sealed class ReplayFileTests : IClassFixture<VirtualDisplay>, IDisposable
         var recording = Path.Combine(_folder, "run.txt");
         File.WriteAllText(recording, "7\n\nkd:Space\npb:2000000000:South\n\n");
 
-        var run = GameProcess.Run(_display.name, "--frames", "30", "--input", recording, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+        var run = GameProcess.Run(_display.Name, "--frames", "30", "--input", recording, "--mute", "--data-dir", Path.Combine(_folder, "data"));
 
-        Assert.Equal(1, run.exitCode);
-        Assert.Contains($"Error: {recording}, line 4: cannot read the input event \"pb:2000000000:South\": gamepad slot 2000000000 is out of range (0 to 15)", run.stderr);
-        Assert.DoesNotContain("   at ", run.stderr);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"Error: {recording}, line 4: cannot read the input event \"pb:2000000000:South\": gamepad slot 2000000000 is out of range (0 to 15)", run.Stderr);
+        Assert.DoesNotContain("   at ", run.Stderr);
     }
 }

@@ -27,14 +27,14 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <summary>The display to pass to the game, e.g. ":93"; null when none can be had (tests that need one are skipped).</summary>
-    public string? name { get; }
+    public string? Name { get; }
 
     public VirtualDisplay()
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
         {
-            name = existing;
+            Name = existing;
             return;
         }
 
@@ -50,7 +50,7 @@ public sealed class VirtualDisplay : IDisposable
                 continue;
             }
 
-            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp -noreset")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -69,7 +69,7 @@ public sealed class VirtualDisplay : IDisposable
             if (!p.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
             {
                 _xvfb = p;
-                name = $":{n}";
+                Name = $":{n}";
                 return;
             }
 

@@ -1,14 +1,15 @@
 using Varnelholt.Engine.Core;
 using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
 
 namespace Varnelholt.Desktop.Audio;
 
 /// <summary>Opens the sound device; without one (or with --mute) the game runs silent and says so once.</summary>
 internal sealed class AudioStartup : IDisposable
 {
-    AudioStartup(bool ready) => isReady = ready;
+    AudioStartup(bool ready) => IsReady = ready;
 
-    public bool isReady { get; private set; }
+    public bool IsReady { get; private set; }
 
     public static AudioStartup Open(bool mute)
     {
@@ -18,7 +19,11 @@ internal sealed class AudioStartup : IDisposable
             return new AudioStartup(false);
         }
 
+        // raylib and the system's sound library would each report the missing device in their own words.
+        AlsaMessages.Silence();
+        SetTraceLogLevel(Rl.TraceLogLevel.None);
         InitAudioDevice();
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
         {
             Debug.Log("Audio: no sound device found; running silent");
@@ -30,10 +35,10 @@ internal sealed class AudioStartup : IDisposable
 
     public void Dispose()
     {
-        if (isReady)
+        if (IsReady)
         {
             CloseAudioDevice();
-            isReady = false;
+            IsReady = false;
         }
     }
 }

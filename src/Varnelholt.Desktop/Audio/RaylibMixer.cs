@@ -14,23 +14,23 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
 
     sealed class ClipAsset
     {
-        public bool valid;
-        public bool isMusic;
-        public Rl.Sound sound;
-        public Rl.Music music;
-        public readonly List<Rl.Sound> aliases = new();
-        public readonly List<Voice?> aliasOwners = new();
-        public Voice? musicOwner;
+        public bool Valid;
+        public bool IsMusic;
+        public Rl.Sound Sound;
+        public Rl.Music Music;
+        public readonly List<Rl.Sound> Aliases = new();
+        public readonly List<Voice?> AliasOwners = new();
+        public Voice? MusicOwner;
     }
 
     sealed class Voice
     {
-        public int id;
-        public ClipAsset asset = null!;
-        public int alias = -1;
-        public bool loop;
-        public bool paused;
-        public long started;
+        public int Id;
+        public ClipAsset Asset = null!;
+        public int Alias = -1;
+        public bool Loop;
+        public bool Paused;
+        public long Started;
     }
 
     readonly Dictionary<AudioClip, ClipAsset> _assets = new(ReferenceEqualityComparer.Instance);
@@ -44,40 +44,40 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
     public void Play(int voice, AudioClip clip, in AudioPlayback playback)
     {
         var asset = Asset(clip);
-        if (!asset.valid)
+        if (!asset.Valid)
         {
             return;
         }
 
         var v = _spare.Count > 0 ? _spare.Pop() : new Voice();
-        v.id = voice;
-        v.asset = asset;
-        v.loop = playback.loop;
-        v.paused = false;
-        v.started = ++_playCount;
-        if (asset.isMusic)
+        v.Id = voice;
+        v.Asset = asset;
+        v.Loop = playback.loop;
+        v.Paused = false;
+        v.Started = ++_playCount;
+        if (asset.IsMusic)
         {
             // A stream has one play position: a second voice on the same music takes it over.
-            if (asset.musicOwner is { } previous)
+            if (asset.MusicOwner is { } previous)
             {
                 Release(previous);
             }
 
-            asset.musicOwner = v;
-            asset.music.Looping = playback.loop;
-            SetMusicVolume(asset.music, playback.volume);
-            SetMusicPitch(asset.music, Math.Max(0.01f, playback.pitch));
-            PlayMusicStream(asset.music);
+            asset.MusicOwner = v;
+            asset.Music.Looping = playback.loop;
+            SetMusicVolume(asset.Music, playback.volume);
+            SetMusicPitch(asset.Music, Math.Max(0.01f, playback.pitch));
+            PlayMusicStream(asset.Music);
             if (playback.startTime > 0f)
             {
-                SeekMusicStream(asset.music, playback.startTime);
+                SeekMusicStream(asset.Music, playback.startTime);
             }
         }
         else
         {
-            v.alias = FreeAlias(asset);
-            asset.aliasOwners[v.alias] = v;
-            var s = asset.aliases[v.alias];
+            v.Alias = FreeAlias(asset);
+            asset.AliasOwners[v.Alias] = v;
+            var s = asset.Aliases[v.Alias];
             SetSoundVolume(s, playback.volume);
             SetSoundPitch(s, Math.Max(0.01f, playback.pitch));
             PlaySound(s);
@@ -97,32 +97,32 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
 
     public void Pause(int voice)
     {
-        if (_voices.TryGetValue(voice, out var v) && !v.paused)
+        if (_voices.TryGetValue(voice, out var v) && !v.Paused)
         {
-            v.paused = true;
-            if (v.asset.isMusic)
+            v.Paused = true;
+            if (v.Asset.IsMusic)
             {
-                PauseMusicStream(v.asset.music);
+                PauseMusicStream(v.Asset.Music);
             }
             else
             {
-                PauseSound(v.asset.aliases[v.alias]);
+                PauseSound(v.Asset.Aliases[v.Alias]);
             }
         }
     }
 
     public void Resume(int voice)
     {
-        if (_voices.TryGetValue(voice, out var v) && v.paused)
+        if (_voices.TryGetValue(voice, out var v) && v.Paused)
         {
-            v.paused = false;
-            if (v.asset.isMusic)
+            v.Paused = false;
+            if (v.Asset.IsMusic)
             {
-                ResumeMusicStream(v.asset.music);
+                ResumeMusicStream(v.Asset.Music);
             }
             else
             {
-                ResumeSound(v.asset.aliases[v.alias]);
+                ResumeSound(v.Asset.Aliases[v.Alias]);
             }
         }
     }
@@ -131,13 +131,13 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
     {
         if (_voices.TryGetValue(voice, out var v))
         {
-            if (v.asset.isMusic)
+            if (v.Asset.IsMusic)
             {
-                SetMusicVolume(v.asset.music, volume);
+                SetMusicVolume(v.Asset.Music, volume);
             }
             else
             {
-                SetSoundVolume(v.asset.aliases[v.alias], volume);
+                SetSoundVolume(v.Asset.Aliases[v.Alias], volume);
             }
         }
     }
@@ -147,13 +147,13 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
         if (_voices.TryGetValue(voice, out var v))
         {
             var p = Math.Max(0.01f, pitch);
-            if (v.asset.isMusic)
+            if (v.Asset.IsMusic)
             {
-                SetMusicPitch(v.asset.music, p);
+                SetMusicPitch(v.Asset.Music, p);
             }
             else
             {
-                SetSoundPitch(v.asset.aliases[v.alias], p);
+                SetSoundPitch(v.Asset.Aliases[v.Alias], p);
             }
         }
     }
@@ -162,10 +162,10 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
     {
         if (_voices.TryGetValue(voice, out var v))
         {
-            v.loop = loop;
-            if (v.asset.isMusic)
+            v.Loop = loop;
+            if (v.Asset.IsMusic)
             {
-                v.asset.music.Looping = loop;
+                v.Asset.Music.Looping = loop;
             }
         }
     }
@@ -173,9 +173,9 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
     /// <summary>Only streams can seek; a sound keeps playing where it is.</summary>
     public void Seek(int voice, float time)
     {
-        if (_voices.TryGetValue(voice, out var v) && v.asset.isMusic)
+        if (_voices.TryGetValue(voice, out var v) && v.Asset.IsMusic)
         {
-            SeekMusicStream(v.asset.music, time);
+            SeekMusicStream(v.Asset.Music, time);
         }
     }
 
@@ -187,15 +187,15 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
         for (var i = _live.Count - 1; i >= 0; i--)
         {
             var v = _live[i];
-            if (v.paused)
+            if (v.Paused)
             {
                 continue;
             }
 
-            if (v.asset.isMusic)
+            if (v.Asset.IsMusic)
             {
-                UpdateMusicStream(v.asset.music);
-                if (!IsMusicStreamPlaying(v.asset.music))
+                UpdateMusicStream(v.Asset.Music);
+                if (!IsMusicStreamPlaying(v.Asset.Music))
                 {
                     Release(v);
                 }
@@ -203,10 +203,10 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
                 continue;
             }
 
-            var s = v.asset.aliases[v.alias];
+            var s = v.Asset.Aliases[v.Alias];
             if (!IsSoundPlaying(s))
             {
-                if (v.loop)
+                if (v.Loop)
                 {
                     PlaySound(s);
                 }
@@ -227,24 +227,24 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
 
         foreach (var asset in _assets.Values)
         {
-            if (!asset.valid)
+            if (!asset.Valid)
             {
                 continue;
             }
 
-            if (asset.isMusic)
+            if (asset.IsMusic)
             {
-                UnloadMusicStream(asset.music);
+                UnloadMusicStream(asset.Music);
                 continue;
             }
 
             // The first alias is the sound itself.
-            for (var i = 1; i < asset.aliases.Count; i++)
+            for (var i = 1; i < asset.Aliases.Count; i++)
             {
-                UnloadSoundAlias(asset.aliases[i]);
+                UnloadSoundAlias(asset.Aliases[i]);
             }
 
-            UnloadSound(asset.sound);
+            UnloadSound(asset.Sound);
         }
 
         _assets.Clear();
@@ -257,30 +257,30 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
             return asset;
         }
 
-        asset = new ClipAsset { isMusic = clip.isStreaming };
+        asset = new ClipAsset { IsMusic = clip.isStreaming };
         _assets[clip] = asset;
         if (clip.filePath is null)
         {
             return asset;
         }
 
-        if (asset.isMusic)
+        if (asset.IsMusic)
         {
-            asset.music = LoadMusicStream(clip.filePath);
-            asset.valid = IsMusicValid(asset.music);
+            asset.Music = LoadMusicStream(clip.filePath);
+            asset.Valid = IsMusicValid(asset.Music);
         }
         else
         {
-            asset.sound = LoadSound(clip.filePath);
-            asset.valid = IsSoundValid(asset.sound);
-            if (asset.valid)
+            asset.Sound = LoadSound(clip.filePath);
+            asset.Valid = IsSoundValid(asset.Sound);
+            if (asset.Valid)
             {
-                asset.aliases.Add(asset.sound);
-                asset.aliasOwners.Add(null);
+                asset.Aliases.Add(asset.Sound);
+                asset.AliasOwners.Add(null);
             }
         }
 
-        if (!asset.valid)
+        if (!asset.Valid)
         {
             Debug.LogWarning($"Audio: could not load \"{clip.path}\"; it stays silent");
         }
@@ -290,55 +290,55 @@ internal sealed class RaylibMixer : IAudioMixer, IDisposable
 
     int FreeAlias(ClipAsset asset)
     {
-        for (var i = 0; i < asset.aliases.Count; i++)
+        for (var i = 0; i < asset.Aliases.Count; i++)
         {
-            if (asset.aliasOwners[i] is null)
+            if (asset.AliasOwners[i] is null)
             {
                 return i;
             }
         }
 
-        if (asset.aliases.Count < MaxAliasesPerClip)
+        if (asset.Aliases.Count < MaxAliasesPerClip)
         {
-            asset.aliases.Add(LoadSoundAlias(asset.sound));
-            asset.aliasOwners.Add(null);
-            return asset.aliases.Count - 1;
+            asset.Aliases.Add(LoadSoundAlias(asset.Sound));
+            asset.AliasOwners.Add(null);
+            return asset.Aliases.Count - 1;
         }
 
         var oldest = 0;
-        for (var i = 1; i < asset.aliasOwners.Count; i++)
+        for (var i = 1; i < asset.AliasOwners.Count; i++)
         {
-            if (asset.aliasOwners[i]!.started < asset.aliasOwners[oldest]!.started)
+            if (asset.AliasOwners[i]!.Started < asset.AliasOwners[oldest]!.Started)
             {
                 oldest = i;
             }
         }
 
-        Release(asset.aliasOwners[oldest]!);
+        Release(asset.AliasOwners[oldest]!);
         return oldest;
     }
 
     void Release(Voice v)
     {
-        if (!_voices.Remove(v.id))
+        if (!_voices.Remove(v.Id))
         {
             return;
         }
 
         _live.Remove(v);
-        if (v.asset.isMusic)
+        if (v.Asset.IsMusic)
         {
-            StopMusicStream(v.asset.music);
-            if (v.asset.musicOwner == v)
+            StopMusicStream(v.Asset.Music);
+            if (v.Asset.MusicOwner == v)
             {
-                v.asset.musicOwner = null;
+                v.Asset.MusicOwner = null;
             }
         }
         else
         {
-            StopSound(v.asset.aliases[v.alias]);
-            v.asset.aliasOwners[v.alias] = null;
-            v.alias = -1;
+            StopSound(v.Asset.Aliases[v.Alias]);
+            v.Asset.AliasOwners[v.Alias] = null;
+            v.Alias = -1;
         }
 
         _spare.Push(v);

@@ -13,7 +13,7 @@ internal sealed class BannerSequence : Behaviour
     public ParticleSystem? sparkle;
     public float step = 0.35f;
 
-    static readonly Color[] Colours =
+    static readonly Color[] _colours =
     [
         Color.FromBytes(255, 236, 140),
         Color.FromBytes(255, 170, 94),
@@ -31,7 +31,7 @@ internal sealed class BannerSequence : Behaviour
         _wait ??= new WaitForSeconds(step);
         while (true)
         {
-            foreach (var c in Colours)
+            foreach (var c in _colours)
             {
                 if (title is not null)
                 {

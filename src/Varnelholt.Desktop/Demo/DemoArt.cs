@@ -6,14 +6,14 @@ namespace Varnelholt.Desktop.Demo;
 /// <summary>Small pixel-art pictures made in code, so the demonstration needs no content files.</summary>
 internal static class DemoArt
 {
-    static readonly Color Outline = Color.FromBytes(24, 20, 37);
+    static readonly Color _outline = Color.FromBytes(24, 20, 37);
 
     /// <summary>A round creature: outlined, shaded from the top, with a highlight and two eyes.</summary>
     public static Sprite Slime(Color body)
     {
-        const int w = 16, h = 12;
-        var t = new Texture2D(w, h) { name = "Slime" };
-        var dark = Color.Lerp(body, Outline, 0.45f);
+        const int W = 16, H = 12;
+        var t = new Texture2D(W, H) { name = "Slime" };
+        var dark = Color.Lerp(body, _outline, 0.45f);
         var light = Color.Lerp(body, Color.white, 0.45f);
         Fill(t, (x, y) =>
         {
@@ -24,12 +24,12 @@ internal static class DemoArt
 
             if (!InBlob(x - 1, y) || !InBlob(x + 1, y) || !InBlob(x, y - 1) || !InBlob(x, y + 1))
             {
-                return Outline;
+                return _outline;
             }
 
             if ((x == 5 || x == 10) && y is 5 or 6)
             {
-                return y == 6 ? Color.white : Outline;
+                return y == 6 ? Color.white : _outline;
             }
 
             if (x is 3 or 4 && y is 8 or 9)
@@ -39,17 +39,17 @@ internal static class DemoArt
 
             return y < 3 ? dark : body;
         });
-        return Sprite.Create(t, new Rect(0, 0, w, h), new Vector2(0.5f, 0f));
+        return Sprite.Create(t, new Rect(0, 0, W, H), new Vector2(0.5f, 0f));
 
         static bool InBlob(int x, int y)
         {
-            if (y < 0 || x < 0 || x >= w)
+            if (y < 0 || x < 0 || x >= W)
             {
                 return false;
             }
 
-            var dx = (x + 0.5f - w / 2f) / (w / 2f);
-            var dy = (y + 0.5f) / h;
+            var dx = (x + 0.5f - W / 2f) / (W / 2f);
+            var dy = (y + 0.5f) / H;
             return dy <= 1f && dx * dx + dy * dy * dy <= 1f;
         }
     }
@@ -57,39 +57,39 @@ internal static class DemoArt
     /// <summary>A faceted gem: light left facets, dark right facets, a glint.</summary>
     public static Sprite Gem(Color body)
     {
-        const int size = 9;
-        var t = new Texture2D(size, size) { name = "Gem" };
+        const int Size = 9;
+        var t = new Texture2D(Size, Size) { name = "Gem" };
         var light = Color.Lerp(body, Color.white, 0.5f);
-        var dark = Color.Lerp(body, Outline, 0.4f);
-        const int c = size / 2;
+        var dark = Color.Lerp(body, _outline, 0.4f);
+        const int C = Size / 2;
         Fill(t, (x, y) =>
         {
-            var d = Math.Abs(x - c) + Math.Abs(y - c);
-            if (d > c)
+            var d = Math.Abs(x - C) + Math.Abs(y - C);
+            if (d > C)
             {
                 return Color.clear;
             }
 
-            if (d == c)
+            if (d == C)
             {
-                return Outline;
+                return _outline;
             }
 
-            if (x == c - 1 && y == c + 1)
+            if (x == C - 1 && y == C + 1)
             {
                 return Color.white;
             }
 
-            return x < c ? light : x > c ? dark : body;
+            return x < C ? light : x > C ? dark : body;
         });
-        return Sprite.Create(t, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f));
+        return Sprite.Create(t, new Rect(0, 0, Size, Size), new Vector2(0.5f, 0.5f));
     }
 
     /// <summary>Four ground tiles side by side: grass edge, earth, earth with a stone, grass edge with a flower.</summary>
     public static Texture2D GroundTiles()
     {
-        const int s = 16;
-        var t = new Texture2D(4 * s, s) { name = "Ground" };
+        const int S = 16;
+        var t = new Texture2D(4 * S, S) { name = "Ground" };
         var grass = Color.FromBytes(99, 171, 63);
         var grassDark = Color.FromBytes(59, 125, 79);
         var earth = Color.FromBytes(133, 89, 61);
@@ -98,9 +98,9 @@ internal static class DemoArt
         var petal = Color.FromBytes(255, 214, 226);
         Fill(t, (px, y) =>
         {
-            var tile = px / s;
-            var x = px % s;
-            var top = s - 1 - y;
+            var tile = px / S;
+            var x = px % S;
+            var top = S - 1 - y;
             var n = Hash(x, y + tile * 31);
             var edge = tile is 0 or 3;
             if (tile == 3 && x is 6 or 7 or 8 && top is 0 or 1 or 2)
@@ -136,21 +136,21 @@ internal static class DemoArt
     /// <summary>A small soft spark for particles.</summary>
     public static Sprite Spark()
     {
-        const int s = 5;
-        var t = new Texture2D(s, s) { name = "Spark" };
+        const int S = 5;
+        var t = new Texture2D(S, S) { name = "Spark" };
         Fill(t, (x, y) =>
         {
             var d = Math.Abs(x - 2) + Math.Abs(y - 2);
             return d == 0 ? Color.white : d == 1 ? new Color(1, 1, 1, 0.7f) : d == 2 && (x == 2 || y == 2) ? new Color(1, 1, 1, 0.3f) : Color.clear;
         });
-        return Sprite.Create(t, new Rect(0, 0, s, s), new Vector2(0.5f, 0.5f));
+        return Sprite.Create(t, new Rect(0, 0, S, S), new Vector2(0.5f, 0.5f));
     }
 
     /// <summary>A soft cloud of overlapping discs, lit from above.</summary>
     public static Sprite Cloud()
     {
-        const int w = 40, h = 16;
-        var t = new Texture2D(w, h) { name = "Cloud" };
+        const int W = 40, H = 16;
+        var t = new Texture2D(W, H) { name = "Cloud" };
         var shade = Color.FromBytes(205, 222, 240);
         Fill(t, (x, y) =>
         {
@@ -162,7 +162,7 @@ internal static class DemoArt
 
             return y <= 3 ? shade : Color.white;
         });
-        return Sprite.Create(t, new Rect(0, 0, w, h), new Vector2(0.5f, 0f));
+        return Sprite.Create(t, new Rect(0, 0, W, H), new Vector2(0.5f, 0f));
 
         static bool Disc(int x, int y, int cx, int cy, int r) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r;
     }
@@ -170,13 +170,13 @@ internal static class DemoArt
     /// <summary>A row of rolling hills, darker at the bottom.</summary>
     public static Sprite Hills()
     {
-        const int w = 64, h = 24;
-        var t = new Texture2D(w, h) { name = "Hills" };
+        const int W = 64, H = 24;
+        var t = new Texture2D(W, H) { name = "Hills" };
         var near = Color.FromBytes(60, 110, 113);
         var far = Color.FromBytes(84, 140, 141);
         Fill(t, (x, y) =>
         {
-            var ridge = 14 + 6 * MathF.Sin(x / (float)w * MathF.PI * 2f) + 2 * MathF.Sin(x / (float)w * MathF.PI * 6f);
+            var ridge = 14 + 6 * MathF.Sin(x / (float)W * MathF.PI * 2f) + 2 * MathF.Sin(x / (float)W * MathF.PI * 6f);
             if (y > ridge)
             {
                 return Color.clear;
@@ -185,18 +185,18 @@ internal static class DemoArt
             return y > ridge - 2 ? far : near;
         });
         // Drawn at a third of the usual density: big, soft shapes far away.
-        return Sprite.Create(t, new Rect(0, 0, w, h), Vector2.Zero, Sprite.DefaultPixelsPerUnit / 3f);
+        return Sprite.Create(t, new Rect(0, 0, W, H), Vector2.Zero, Sprite.DefaultPixelsPerUnit / 3f);
     }
 
     /// <summary>A vertical band of sky colours (one texel per band), stretched over the view.</summary>
     public static Sprite Sky()
     {
-        const int h = 24;
-        var t = new Texture2D(1, h) { name = "Sky" };
+        const int H = 24;
+        var t = new Texture2D(1, H) { name = "Sky" };
         var top = Color.FromBytes(38, 43, 88);
         var bottom = Color.FromBytes(230, 160, 120);
-        Fill(t, (_, y) => Color.Lerp(bottom, top, y / (float)(h - 1)));
-        return Sprite.Create(t, new Rect(0, 0, 1, h), new Vector2(0.5f, 0.5f), 1f);
+        Fill(t, (_, y) => Color.Lerp(bottom, top, y / (float)(H - 1)));
+        return Sprite.Create(t, new Rect(0, 0, 1, H), new Vector2(0.5f, 0.5f), 1f);
     }
 
     static void Fill(Texture2D t, Func<int, int, Color> pixel)

@@ -10,8 +10,8 @@ namespace Varnelholt.Desktop.Demo;
 /// </summary>
 internal static class DemoLayouts
 {
-    static readonly Color Ink = Color.FromBytes(24, 20, 37);
-    static readonly Color Gold = Color.FromBytes(255, 210, 70);
+    static readonly Color _ink = Color.FromBytes(24, 20, 37);
+    static readonly Color _gold = Color.FromBytes(255, 210, 70);
 
     public static void Build(Canvas canvas, DemoSkin skin)
     {
@@ -53,7 +53,7 @@ internal static class DemoLayouts
         var label = DemoMenu.Label(row, skin, "Name", name, Vector2.Zero, Vector2.One, TextAnchor.MiddleLeft);
         Sized(label.rectTransform, 46, -1);
         var price = DemoMenu.Label(row, skin, "Count", count, Vector2.Zero, Vector2.One, TextAnchor.MiddleRight);
-        price.color = Gold;
+        price.color = _gold;
         Sized(price.rectTransform, 30, -1);
     }
 
@@ -75,7 +75,7 @@ internal static class DemoLayouts
                 var number = level;
                 cell.gameObject.AddComponent<Button>().onClick.AddListener(() => Debug.Log($"Demo menu: level {number:00}"));
                 var label = DemoMenu.Label(cell, skin, "Number", level.ToString("00", System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, -10), new Vector2(24, 12), TextAnchor.MiddleCenter);
-                label.color = Ink;
+                label.color = _ink;
                 continue;
             }
 
@@ -90,7 +90,7 @@ internal static class DemoLayouts
         var rt = DemoMenu.Box(column.transform, "Hold", Vector2.Zero, Vector2.Zero, new Vector2(108, 22));
         DemoMenu.Sliced(rt, skin.button, Color.white);
         var label = DemoMenu.Label(rt, skin, "Label", "HOLD ME", new Vector2(0, -11), new Vector2(100, 12), TextAnchor.MiddleCenter);
-        label.color = Ink;
+        label.color = _ink;
         var hold = rt.gameObject.AddComponent<DemoHold>();
         hold.label = label;
         hold.image = rt.GetComponent<Image>();

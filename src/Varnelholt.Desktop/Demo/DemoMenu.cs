@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Runtime;
 using Varnelholt.Engine.UI;
 
 namespace Varnelholt.Desktop.Demo;
@@ -8,7 +9,7 @@ namespace Varnelholt.Desktop.Demo;
 /// <remarks>Uses the UI skin and the pixel font from content/ when they are there, plain code-made art otherwise.</remarks>
 internal static class DemoMenu
 {
-    static readonly Color Ink = Color.FromBytes(24, 20, 37);
+    static readonly Color _ink = Color.FromBytes(24, 20, 37);
 
     public static void Build()
     {
@@ -38,7 +39,11 @@ internal static class DemoMenu
         var play = Button(panel, skin, "Play", new Vector2(0, -100));
         var quit = Button(panel, skin, "Quit", new Vector2(0, -128));
         play.onClick.AddListener(() => Debug.Log("Demo menu: Play"));
-        quit.onClick.AddListener(() => Debug.Log("Demo menu: Quit"));
+        quit.onClick.AddListener(() =>
+        {
+            Debug.Log("Demo menu: Quit");
+            HostServices.Current.Quit();
+        });
         events.firstSelectedGameObject = play.gameObject;
 
         // A level timer in the top band.
@@ -111,7 +116,7 @@ internal static class DemoMenu
             disabledSprite = skin.buttonDisabled,
         };
         var label = Label(rt, skin, "Label", text.ToUpperInvariant(), new Vector2(0, -12), new Vector2(100, 12), TextAnchor.MiddleCenter);
-        label.color = Ink;
+        label.color = _ink;
         return button;
     }
 

@@ -58,20 +58,20 @@ internal sealed class DemoSkin
     /// <summary>A 12x12 frame with a dark outline, a light top edge and a 4-pixel border for nine-slicing.</summary>
     static Sprite Frame()
     {
-        const int n = 12;
+        const int N = 12;
         var ink = Color.FromBytes(24, 20, 37);
-        var t = new Texture2D(n, n) { name = "Demo Frame" };
-        for (var y = 0; y < n; y++)
+        var t = new Texture2D(N, N) { name = "Demo Frame" };
+        for (var y = 0; y < N; y++)
         {
-            for (var x = 0; x < n; x++)
+            for (var x = 0; x < N; x++)
             {
-                var edge = x == 0 || y == 0 || x == n - 1 || y == n - 1;
-                var corner = (x is 0 or n - 1) && (y is 0 or n - 1);
-                t.SetPixel(x, y, corner ? Color.clear : edge ? ink : y == n - 2 ? Color.white : new Color(0.6f, 0.55f, 0.75f));
+                var edge = x == 0 || y == 0 || x == N - 1 || y == N - 1;
+                var corner = (x is 0 or N - 1) && (y is 0 or N - 1);
+                t.SetPixel(x, y, corner ? Color.clear : edge ? ink : y == N - 2 ? Color.white : new Color(0.6f, 0.55f, 0.75f));
             }
         }
 
         t.Apply();
-        return Sprite.Create(t, new Rect(0, 0, n, n), new Vector2(0.5f, 0.5f), 16, new Vector4(4, 4, 4, 4));
+        return Sprite.Create(t, new Rect(0, 0, N, N), new Vector2(0.5f, 0.5f), 16, new Vector4(4, 4, 4, 4));
     }
 }

@@ -9,7 +9,7 @@ namespace Varnelholt.Desktop.Gallery;
 internal sealed class GalleryAnimationPage : GalleryPage
 {
     /// <summary>One sheet animation and the clip the content made of it.</summary>
-    public sealed record Entry(SpriteSheet sheet, SpriteSheetAnimation animation, AnimationClip clip);
+    public sealed record Entry(SpriteSheet Sheet, SpriteSheetAnimation Animation, AnimationClip Clip);
 
     public const int Columns = 6;
     public const int Rows = 3;
@@ -38,23 +38,23 @@ internal sealed class GalleryAnimationPage : GalleryPage
     {
         var left = GridLeft + index % Columns * CellWidth;
         var top = GridTop - index / Columns * CellHeight;
-        var cell = GalleryArt.Child($"{e.sheet.name}#{e.animation.name}", root.transform, Vector2.Zero);
+        var cell = GalleryArt.Child($"{e.Sheet.name}#{e.Animation.name}", Root.transform, Vector2.Zero);
         GalleryArt.Box("Panel", cell.transform, Px(left + 2, top - CellHeight + 2), Px(CellWidth - 4, CellHeight - 4), GalleryArt.Panel, 0);
 
         // Whole-number scales keep the pixels square: small sprites grow to fill the box, big ones stay as they are.
-        var first = e.animation.frames[0];
+        var first = e.Animation.frames[0];
         var scale = Math.Max(1, Box / (int)Math.Max(first.rect.width, first.rect.height));
         var size = first.size * scale;
         var boxCentre = Px(left + CellWidth / 2, top - 4 - Box / 2);
         var bottomLeft = new Vector2(GalleryArt.Snap(boxCentre.X - size.X / 2), GalleryArt.Snap(boxCentre.Y - size.Y / 2));
         var renderer = GalleryArt.Picture("Sprite", cell.transform, first, bottomLeft - first.localBounds.min * scale, 5);
         renderer.transform.localScale = new Vector3(scale, scale, 1);
-        renderer.gameObject.AddComponent<Animator>().runtimeAnimatorController = Controller(e.clip);
+        renderer.gameObject.AddComponent<Animator>().runtimeAnimatorController = Controller(e.Clip);
 
         var labelX = left + CellWidth / 2;
-        GalleryArt.Text("Sheet", cell.transform, e.sheet.name, Px(labelX, top - 70), TextAnchor.UpperCenter, GalleryArt.Dim);
-        GalleryArt.Text("Animation", cell.transform, e.animation.name, Px(labelX, top - 81), TextAnchor.UpperCenter, GalleryArt.Ink);
-        var detail = string.Create(CultureInfo.InvariantCulture, $"{e.animation.frames.Count}f {e.animation.fps:0.#}fps{(e.animation.loop ? " loop" : " once")}");
+        GalleryArt.Text("Sheet", cell.transform, e.Sheet.name, Px(labelX, top - 70), TextAnchor.UpperCenter, GalleryArt.Dim);
+        GalleryArt.Text("Animation", cell.transform, e.Animation.name, Px(labelX, top - 81), TextAnchor.UpperCenter, GalleryArt.Ink);
+        var detail = string.Create(CultureInfo.InvariantCulture, $"{e.Animation.frames.Count}f {e.Animation.fps:0.#}fps{(e.Animation.loop ? " loop" : " once")}");
         GalleryArt.Text("Frames", cell.transform, detail, Px(labelX, top - 92), TextAnchor.UpperCenter, GalleryArt.Dim);
     }
 

@@ -6,7 +6,7 @@ namespace Varnelholt.Desktop.Gallery;
 /// <summary>Small builders for the gallery's objects, placed in world units on whole pixels of the world picture.</summary>
 internal static class GalleryArt
 {
-    public const float Pixel = 1f / WorldTarget.pixelsPerUnit;
+    public const float Pixel = 1f / WorldTarget.PixelsPerUnit;
 
     public static readonly Color Ink = Color.FromBytes(236, 239, 244);
     public static readonly Color Dim = Color.FromBytes(140, 150, 170);
@@ -17,10 +17,10 @@ internal static class GalleryArt
     static Sprite? _white;
 
     /// <summary>One white pixel: bars and panels are it, scaled.</summary>
-    public static Sprite White => _white ??= Sprite.Create(Texture2D.whiteTexture, new Rect(0, 0, 1, 1), Vector2.Zero, WorldTarget.pixelsPerUnit);
+    public static Sprite White => _white ??= Sprite.Create(Texture2D.whiteTexture, new Rect(0, 0, 1, 1), Vector2.Zero, WorldTarget.PixelsPerUnit);
 
     /// <summary>Rounds a world position to the nearest pixel of the world picture.</summary>
-    public static float Snap(float worldUnits) => MathF.Round(worldUnits * WorldTarget.pixelsPerUnit) / WorldTarget.pixelsPerUnit;
+    public static float Snap(float worldUnits) => MathF.Round(worldUnits * WorldTarget.PixelsPerUnit) / WorldTarget.PixelsPerUnit;
 
     public static GameObject Child(string name, Transform parent, Vector2 position)
     {
@@ -42,7 +42,7 @@ internal static class GalleryArt
     public static SpriteRenderer Box(string name, Transform parent, Vector2 bottomLeft, Vector2 size, Color color, int order)
     {
         var r = Picture(name, parent, White, bottomLeft, order);
-        r.transform.localScale = new Vector3(Snap(size.X) * WorldTarget.pixelsPerUnit, Snap(size.Y) * WorldTarget.pixelsPerUnit, 1);
+        r.transform.localScale = new Vector3(Snap(size.X) * WorldTarget.PixelsPerUnit, Snap(size.Y) * WorldTarget.PixelsPerUnit, 1);
         r.color = color;
         return r;
     }

@@ -31,7 +31,7 @@ internal sealed class GalleryBackgroundPage : GalleryPage
             var parallax = Parallax(i, layers.Count);
             var sprite = Sprite.Create(picture, new Rect(0, 0, picture.width, picture.height), Vector2.Zero);
             var size = sprite.size;
-            var go = GalleryArt.Child(Path.GetFileNameWithoutExtension(path), root.transform, new Vector2(-size.X * (Repeats / 2 + 0.5f), size.Y / 2));
+            var go = GalleryArt.Child(Path.GetFileNameWithoutExtension(path), Root.transform, new Vector2(-size.X * (Repeats / 2 + 0.5f), size.Y / 2));
             var r = go.AddComponent<TileRenderer>();
             r.tileset = new Tileset(go.name, [sprite]);
             r.cellSize = size;
@@ -48,7 +48,7 @@ internal sealed class GalleryBackgroundPage : GalleryPage
         }
 
         // The caption rides with the camera; the layers stay in the world.
-        _caption = GalleryArt.Child("Caption", root.transform, Vector2.Zero).transform;
+        _caption = GalleryArt.Child("Caption", Root.transform, Vector2.Zero).transform;
         GalleryArt.Box("Backing", _caption, new Vector2(-20f, -9.75f), new Vector2(40f, 1.25f), GalleryArt.Backdrop.WithAlpha(0.75f), 30);
         GalleryArt.Text("Layers", _caption, caption.ToString(), new Vector2(0f, -8.6f), TextAnchor.UpperCenter, GalleryArt.Ink, 31);
     }

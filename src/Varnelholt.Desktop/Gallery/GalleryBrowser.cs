@@ -8,7 +8,7 @@ namespace Varnelholt.Desktop.Gallery;
 /// <summary>Shows one page at a time and turns pages: keys, gamepad shoulders, and the arrows on screen.</summary>
 internal sealed class GalleryBrowser : Behaviour
 {
-    static readonly Color ArrowIdle = new(1f, 1f, 1f, 0.7f);
+    static readonly Color _arrowIdle = new(1f, 1f, 1f, 0.7f);
 
     readonly List<GalleryPage> _pages = new();
     string[] _counters = [];
@@ -20,13 +20,13 @@ internal sealed class GalleryBrowser : Behaviour
     SpriteRenderer _next = null!;
     int _current = -1;
 
-    public int current => _current;
+    public int Current => _current;
 
-    public int pageCount => _pages.Count;
+    public int PageCount => _pages.Count;
 
-    public GalleryPage currentPage => _pages[_current];
+    public GalleryPage CurrentPage => _pages[_current];
 
-    public IReadOnlyList<GalleryPage> pages => _pages;
+    public IReadOnlyList<GalleryPage> Pages => _pages;
 
     /// <summary>Wires the pages and the header, footer and arrows (children of the camera, so they never scroll).</summary>
     public void Setup(Camera camera, IReadOnlyList<GalleryPage> pages, Sprite previousArrow, Sprite nextArrow)
@@ -37,21 +37,21 @@ internal sealed class GalleryBrowser : Behaviour
         for (var i = 0; i < _counters.Length; i++)
         {
             _counters[i] = $"{i + 1} / {_counters.Length}";
-            _pages[i].root.SetActive(false);
+            _pages[i].Root.SetActive(false);
         }
 
         var chrome = GalleryArt.Child("Chrome", camera.transform, Vector2.Zero).transform;
         chrome.localPosition = new Vector3(0, 0, 10);
-        var halfW = WorldTarget.width / 2f * GalleryArt.Pixel;
-        var halfH = WorldTarget.height / 2f * GalleryArt.Pixel;
-        const float band = 24 * GalleryArt.Pixel;
-        GalleryArt.Box("Header", chrome, new Vector2(-halfW, halfH - band), new Vector2(2 * halfW, band), GalleryArt.Backdrop, 40);
-        GalleryArt.Box("Footer", chrome, new Vector2(-halfW, -halfH), new Vector2(2 * halfW, band), GalleryArt.Backdrop, 40);
+        var halfW = WorldTarget.Width / 2f * GalleryArt.Pixel;
+        var halfH = WorldTarget.Height / 2f * GalleryArt.Pixel;
+        const float Band = 24 * GalleryArt.Pixel;
+        GalleryArt.Box("Header", chrome, new Vector2(-halfW, halfH - Band), new Vector2(2 * halfW, Band), GalleryArt.Backdrop, 40);
+        GalleryArt.Box("Footer", chrome, new Vector2(-halfW, -halfH), new Vector2(2 * halfW, Band), GalleryArt.Backdrop, 40);
         _title = GalleryArt.Text("Title", chrome, "", new Vector2(-halfW + 8 * GalleryArt.Pixel, halfH - 7 * GalleryArt.Pixel), TextAnchor.UpperLeft, GalleryArt.Ink, 42);
         _counter = GalleryArt.Text("Page", chrome, "", new Vector2(halfW - 8 * GalleryArt.Pixel, halfH - 7 * GalleryArt.Pixel), TextAnchor.UpperRight, GalleryArt.Accent, 42);
         _hint = GalleryArt.Text("Hint", chrome, "", new Vector2(0, -halfH + 17 * GalleryArt.Pixel), TextAnchor.UpperCenter, GalleryArt.Dim, 42);
-        _previous = Arrow("Previous", chrome, previousArrow, new Vector2(-halfW + 14 * GalleryArt.Pixel, -halfH + band / 2));
-        _next = Arrow("Next", chrome, nextArrow, new Vector2(halfW - 14 * GalleryArt.Pixel, -halfH + band / 2));
+        _previous = Arrow("Previous", chrome, previousArrow, new Vector2(-halfW + 14 * GalleryArt.Pixel, -halfH + Band / 2));
+        _next = Arrow("Next", chrome, nextArrow, new Vector2(halfW - 14 * GalleryArt.Pixel, -halfH + Band / 2));
         if (_pages.Count > 0)
         {
             Show(0);
@@ -75,14 +75,14 @@ internal sealed class GalleryBrowser : Behaviour
         if (_current >= 0)
         {
             _pages[_current].Leave(_camera);
-            _pages[_current].root.SetActive(false);
+            _pages[_current].Root.SetActive(false);
         }
 
         _current = index;
         var page = _pages[index];
-        page.root.SetActive(true);
-        _title.text = page.title;
-        _hint.text = page.hint;
+        page.Root.SetActive(true);
+        _title.text = page.Title;
+        _hint.text = page.Hint;
         _counter.text = _counters[index];
         page.Enter(_camera);
     }
@@ -99,8 +99,8 @@ internal sealed class GalleryBrowser : Behaviour
         var pad = Gamepad.current;
         var overPrevious = _previous.bounds.Contains(pointer);
         var overNext = _next.bounds.Contains(pointer);
-        _previous.color = overPrevious ? GalleryArt.Accent : ArrowIdle;
-        _next.color = overNext ? GalleryArt.Accent : ArrowIdle;
+        _previous.color = overPrevious ? GalleryArt.Accent : _arrowIdle;
+        _next.color = overNext ? GalleryArt.Accent : _arrowIdle;
 
         if (Keys.GetKeyDown(KeyCode.RightArrow) || Keys.GetKeyDown(KeyCode.PageDown) || (pad?.GetButtonDown(GamepadButton.RightShoulder) ?? false) || (clicked && overNext))
         {
@@ -134,7 +134,7 @@ internal sealed class GalleryBrowser : Behaviour
     {
         var bottomLeft = centre - sprite.size / 2;
         var r = GalleryArt.Picture(name, parent, sprite, bottomLeft - sprite.localBounds.min, 43);
-        r.color = ArrowIdle;
+        r.color = _arrowIdle;
         return r;
     }
 }

@@ -6,41 +6,41 @@ namespace Varnelholt.Desktop.Gallery;
 internal sealed class GalleryContent
 {
     /// <summary>A world's parallax layers, back to front.</summary>
-    public sealed record BackgroundSet(string name, IReadOnlyList<string> layers);
+    public sealed record BackgroundSet(string Name, IReadOnlyList<string> Layers);
 
     /// <summary>Background layers are named set_depth.png; these depth words sort back to front, anything else sits in the middle.</summary>
     static readonly string[] _depths = ["sky", "far", "back", "mid", "middle", "near", "front", "fore"];
 
     GalleryContent(IReadOnlyList<string> sheets, IReadOnlyList<string> tilesets, IReadOnlyList<BackgroundSet> backgrounds, IReadOnlyList<string> sounds, IReadOnlyList<string> music)
     {
-        this.sheets = sheets;
-        this.tilesets = tilesets;
-        this.backgrounds = backgrounds;
-        this.sounds = sounds;
-        this.music = music;
+        this.Sheets = sheets;
+        this.Tilesets = tilesets;
+        this.Backgrounds = backgrounds;
+        this.Sounds = sounds;
+        this.Music = music;
     }
 
-    public IReadOnlyList<string> sheets { get; }
+    public IReadOnlyList<string> Sheets { get; }
 
-    public IReadOnlyList<string> tilesets { get; }
+    public IReadOnlyList<string> Tilesets { get; }
 
-    public IReadOnlyList<BackgroundSet> backgrounds { get; }
+    public IReadOnlyList<BackgroundSet> Backgrounds { get; }
 
-    public IReadOnlyList<string> sounds { get; }
+    public IReadOnlyList<string> Sounds { get; }
 
     /// <summary>Played streamed, as the game plays music.</summary>
-    public IReadOnlyList<string> music { get; }
+    public IReadOnlyList<string> Music { get; }
 
     public static GalleryContent Scan(ContentRoot root) => new(
         root.Files("sprites").Where(f => f.EndsWith(".sheet.json", StringComparison.Ordinal)).ToArray(),
         root.Files("tilesets").Where(f => f.EndsWith(".tsj", StringComparison.Ordinal)).ToArray(),
-        Backgrounds(root.Files("backgrounds").Where(f => f.EndsWith(".png", StringComparison.Ordinal))),
+        BackgroundSets(root.Files("backgrounds").Where(f => f.EndsWith(".png", StringComparison.Ordinal))),
         root.Files("sounds").Where(IsSound).ToArray(),
         root.Files("music").Where(IsSound).ToArray());
 
     static bool IsSound(string path) => path.EndsWith(".wav", StringComparison.Ordinal) || path.EndsWith(".ogg", StringComparison.Ordinal);
 
-    static BackgroundSet[] Backgrounds(IEnumerable<string> pictures)
+    static BackgroundSet[] BackgroundSets(IEnumerable<string> pictures)
         => pictures
             .GroupBy(p => SetName(Path.GetFileNameWithoutExtension(p)), StringComparer.Ordinal)
             .OrderBy(g => g.Key, StringComparer.Ordinal)

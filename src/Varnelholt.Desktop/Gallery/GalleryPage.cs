@@ -8,19 +8,19 @@ internal abstract class GalleryPage
 {
     protected GalleryPage(string title, string hint, Transform parent)
     {
-        this.title = title;
-        this.hint = hint;
-        root = new GameObject(title);
-        root.transform.SetParent(parent, false);
+        this.Title = title;
+        this.Hint = hint;
+        Root = new GameObject(title);
+        Root.transform.SetParent(parent, false);
     }
 
     /// <summary>The heading, e.g. "Animations: hero1 to enemy_fish".</summary>
-    public string title { get; }
+    public string Title { get; }
 
     /// <summary>The keys this page listens to, shown in the footer.</summary>
-    public string hint { get; }
+    public string Hint { get; }
 
-    public GameObject root { get; }
+    public GameObject Root { get; }
 
     /// <summary>The page was shown; its root is active.</summary>
     public virtual void Enter(Camera camera)

@@ -31,7 +31,7 @@ internal static class GalleryScene
         var pagesRoot = new GameObject("Pages").transform;
         var pages = new List<GalleryPage>();
         var animations = AddAnimationPages(library, content, pagesRoot, pages);
-        foreach (var path in content.tilesets)
+        foreach (var path in content.Tilesets)
         {
             var tileset = library.Tilesets.Load(path);
             if (tileset.Image is { } image)
@@ -40,10 +40,10 @@ internal static class GalleryScene
             }
         }
 
-        foreach (var set in content.backgrounds)
+        foreach (var set in content.Backgrounds)
         {
-            var layers = set.layers.Select(p => (p, Asset<Texture2D>(library, "texture", p))).ToArray();
-            pages.Add(new GalleryBackgroundPage(set.name, layers, pagesRoot));
+            var layers = set.Layers.Select(p => (p, Asset<Texture2D>(library, "texture", p))).ToArray();
+            pages.Add(new GalleryBackgroundPage(set.Name, layers, pagesRoot));
         }
 
         AddSoundPages(library, content, pagesRoot, pages);
@@ -51,8 +51,8 @@ internal static class GalleryScene
         var (previous, next) = Arrows(library);
         var browser = new GameObject("Gallery").AddComponent<GalleryBrowser>();
         browser.Setup(camera, pages, previous, next);
-        Debug.Log($"Gallery: {animations} animations from {content.sheets.Count} sheets, {content.tilesets.Count} tilesets, " +
-                  $"{content.backgrounds.Count} background sets, {content.sounds.Count} sounds and {content.music.Count} music clips " +
+        Debug.Log($"Gallery: {animations} animations from {content.Sheets.Count} sheets, {content.Tilesets.Count} tilesets, " +
+                  $"{content.Backgrounds.Count} background sets, {content.Sounds.Count} sounds and {content.Music.Count} music clips " +
                   $"on {pages.Count} pages, built in {clock.ElapsedMilliseconds} ms");
         return browser;
     }
@@ -61,7 +61,7 @@ internal static class GalleryScene
     {
         var entries = new List<GalleryAnimationPage.Entry>();
         var groups = new List<int>();
-        foreach (var path in content.sheets)
+        foreach (var path in content.Sheets)
         {
             var sheet = Asset<SpriteSheet>(library, "sheet", path);
             foreach (var animation in sheet.animations)
@@ -80,7 +80,7 @@ internal static class GalleryScene
         foreach (var (first, count) in GalleryPaging.Pack(groups, GalleryAnimationPage.PerPage))
         {
             var slice = entries.GetRange(first, count);
-            var sheets = slice.Select(e => e.sheet.name).Distinct().ToArray();
+            var sheets = slice.Select(e => e.Sheet.name).Distinct().ToArray();
             var title = sheets.Length <= 3 ? $"Animations: {string.Join(", ", sheets)}" : $"Animations: {sheets[0]} to {sheets[^1]}";
             pages.Add(new GalleryAnimationPage(title, slice, parent));
         }
@@ -91,13 +91,13 @@ internal static class GalleryScene
     static void AddSoundPages(ContentLibrary library, GalleryContent content, Transform parent, List<GalleryPage> pages)
     {
         var entries = new List<GallerySoundPage.Entry>();
-        foreach (var path in content.sounds)
+        foreach (var path in content.Sounds)
         {
             entries.Add(new GallerySoundPage.Entry(path, Asset<AudioClip>(library, "clip", path), false));
         }
 
         // Music streams from its file, as the game plays it, instead of being decoded whole.
-        foreach (var path in content.music)
+        foreach (var path in content.Music)
         {
             entries.Add(new GallerySoundPage.Entry(path, AudioClip.FromFile(library.Root.Resolve(path), path, AudioClipLoadType.Streaming), true));
         }

@@ -11,7 +11,7 @@ namespace Varnelholt.Desktop.Gallery;
 internal sealed class GallerySoundPage : GalleryPage
 {
     /// <summary>A clip to list; music is streamed.</summary>
-    public sealed record Entry(string path, AudioClip clip, bool isMusic);
+    public sealed record Entry(string Path, AudioClip Clip, bool IsMusic);
 
     public const int MaxEntries = 9 + 26;
 
@@ -46,8 +46,8 @@ internal sealed class GallerySoundPage : GalleryPage
             BuildRow(i, entries[i]);
         }
 
-        _selection = GalleryArt.Box("Selection", root.transform, RowBottomLeft(0), Px(ColumnWidth, RowHeight - 1), GalleryArt.Panel, 0);
-        _progress = GalleryArt.Box("Progress", root.transform, RowBottomLeft(0), Px(1, 2), GalleryArt.Accent, 2);
+        _selection = GalleryArt.Box("Selection", Root.transform, RowBottomLeft(0), Px(ColumnWidth, RowHeight - 1), GalleryArt.Panel, 0);
+        _progress = GalleryArt.Box("Progress", Root.transform, RowBottomLeft(0), Px(1, 2), GalleryArt.Accent, 2);
         _progress.enabled = false;
     }
 
@@ -56,7 +56,7 @@ internal sealed class GallerySoundPage : GalleryPage
 
     public static string KeyName(int index) => index < 9 ? ((char)('1' + index)).ToString() : ((char)('A' + index - 9)).ToString();
 
-    public IReadOnlyList<Entry> entries => _entries;
+    public IReadOnlyList<Entry> Entries => _entries;
 
     /// <summary>Where entry <paramref name="index"/>'s row is, in world units.</summary>
     public static Rect RowRect(int index) => new(RowBottomLeft(index), Px(ColumnWidth, RowHeight));
@@ -79,8 +79,8 @@ internal sealed class GallerySoundPage : GalleryPage
     public void Play(int index)
     {
         var entry = _entries[index];
-        var source = entry.isMusic ? _music : _effects;
-        source.clip = entry.clip;
+        var source = entry.IsMusic ? _music : _effects;
+        source.clip = entry.Clip;
         source.Play();
         _playing = index;
         Select(index);
@@ -147,7 +147,7 @@ internal sealed class GallerySoundPage : GalleryPage
 
     void ShowProgress()
     {
-        var source = _playing < 0 ? null : _entries[_playing].isMusic ? _music : _effects;
+        var source = _playing < 0 ? null : _entries[_playing].IsMusic ? _music : _effects;
         if (source is null || !source.isPlaying || source.clip is not { length: > 0f } clip)
         {
             _progress.enabled = false;
@@ -164,10 +164,10 @@ internal sealed class GallerySoundPage : GalleryPage
     {
         var bl = RowBottomLeft(index);
         var top = bl.Y + RowHeight * GalleryArt.Pixel - 3 * GalleryArt.Pixel;
-        GalleryArt.Text("Key", root.transform, KeyName(index), new Vector2(bl.X + 6 * GalleryArt.Pixel, top), TextAnchor.UpperLeft, GalleryArt.Accent);
-        GalleryArt.Text("Name", root.transform, e.path, new Vector2(bl.X + 22 * GalleryArt.Pixel, top), TextAnchor.UpperLeft, e.isMusic ? GalleryArt.Accent : GalleryArt.Ink);
-        var length = e.clip.length.ToString("0.00", CultureInfo.InvariantCulture) + " s" + (e.isMusic ? ", streamed" : "");
-        GalleryArt.Text("Length", root.transform, length, new Vector2(bl.X + (ColumnWidth - 6) * GalleryArt.Pixel, top), TextAnchor.UpperRight, GalleryArt.Dim);
+        GalleryArt.Text("Key", Root.transform, KeyName(index), new Vector2(bl.X + 6 * GalleryArt.Pixel, top), TextAnchor.UpperLeft, GalleryArt.Accent);
+        GalleryArt.Text("Name", Root.transform, e.Path, new Vector2(bl.X + 22 * GalleryArt.Pixel, top), TextAnchor.UpperLeft, e.IsMusic ? GalleryArt.Accent : GalleryArt.Ink);
+        var length = e.Clip.length.ToString("0.00", CultureInfo.InvariantCulture) + " s" + (e.IsMusic ? ", streamed" : "");
+        GalleryArt.Text("Length", Root.transform, length, new Vector2(bl.X + (ColumnWidth - 6) * GalleryArt.Pixel, top), TextAnchor.UpperRight, GalleryArt.Dim);
     }
 
     static Vector2 RowBottomLeft(int index)
@@ -181,7 +181,7 @@ internal sealed class GallerySoundPage : GalleryPage
 
     AudioSource Source(string name)
     {
-        var s = GalleryArt.Child(name, root.transform, Vector2.Zero).AddComponent<AudioSource>();
+        var s = GalleryArt.Child(name, Root.transform, Vector2.Zero).AddComponent<AudioSource>();
         s.playOnAwake = false;
         return s;
     }

@@ -14,8 +14,8 @@ internal sealed class GalleryTilesetPage : GalleryPage
     const int GridLeft = -304;
     const int GridTop = 150;
 
-    static readonly Color Solid = Color.FromBytes(120, 255, 140);
-    static readonly Color OneWay = Color.FromBytes(110, 200, 255);
+    static readonly Color _solid = Color.FromBytes(120, 255, 140);
+    static readonly Color _oneWay = Color.FromBytes(110, 200, 255);
 
     readonly GameObject _shapes;
 
@@ -23,13 +23,13 @@ internal sealed class GalleryTilesetPage : GalleryPage
         : base($"Tileset {path}", "C: collision shapes on/off   Left/Right, PgUp/PgDn, shoulders, arrows: page", parent)
     {
         var tiles = Tileset.FromGrid(image, tileset.TileWidth, tileset.TileHeight, tileset.Margin, tileset.Spacing, tileset.TileCount,
-            tileset.Columns > 0 ? tileset.Columns : -1, (float)WorldTarget.pixelsPerUnit / Zoom);
+            tileset.Columns > 0 ? tileset.Columns : -1, (float)WorldTarget.PixelsPerUnit / Zoom);
         var columns = Math.Max(1, tileset.Columns);
         var rows = (tileset.TileCount + columns - 1) / columns;
         var cellW = tileset.TileWidth * Zoom + Gap;
         var cellH = tileset.TileHeight * Zoom + Gap;
 
-        var grid = GalleryArt.Child("Tiles", root.transform, Px(GridLeft, GridTop)).AddComponent<TileRenderer>();
+        var grid = GalleryArt.Child("Tiles", Root.transform, Px(GridLeft, GridTop)).AddComponent<TileRenderer>();
         grid.tileset = tiles;
         grid.cellSize = new Vector2(cellW * GalleryArt.Pixel, cellH * GalleryArt.Pixel);
         grid.Resize(columns, rows);
@@ -38,9 +38,9 @@ internal sealed class GalleryTilesetPage : GalleryPage
             grid.SetTile(i % columns, i / columns, i);
         }
 
-        GalleryArt.Box("Backing", root.transform, Px(GridLeft - Gap, GridTop - rows * cellH), Px(columns * cellW + Gap, rows * cellH + Gap), GalleryArt.Panel, -1);
+        GalleryArt.Box("Backing", Root.transform, Px(GridLeft - Gap, GridTop - rows * cellH), Px(columns * cellW + Gap, rows * cellH + Gap), GalleryArt.Panel, -1);
 
-        _shapes = GalleryArt.Child("Shapes", root.transform, Vector2.Zero);
+        _shapes = GalleryArt.Child("Shapes", Root.transform, Vector2.Zero);
         var solid = 0;
         var oneWay = 0;
         foreach (var tile in tileset.Tiles.Values)
@@ -50,7 +50,7 @@ internal sealed class GalleryTilesetPage : GalleryPage
             {
                 if (Outline(shape) is { } points)
                 {
-                    AddOutline(points, cellBottomLeft, tileset.TileHeight, tile.OneWay ? OneWay : Solid);
+                    AddOutline(points, cellBottomLeft, tileset.TileHeight, tile.OneWay ? _oneWay : _solid);
                     if (tile.OneWay)
                     {
                         oneWay++;
@@ -65,11 +65,11 @@ internal sealed class GalleryTilesetPage : GalleryPage
 
         var infoLeft = GridLeft + columns * cellW + 24;
         var picture = Sprite.Create(image, new Rect(0, 0, image.width, image.height), new Vector2(0, 1));
-        GalleryArt.Picture("Image", root.transform, picture, Px(infoLeft, GridTop), 1);
+        GalleryArt.Picture("Image", Root.transform, picture, Px(infoLeft, GridTop), 1);
         var info = $"{tileset.TileCount} tiles of {tileset.TileWidth}x{tileset.TileHeight} in {columns} columns\n" +
                    $"image {tileset.Image} ({image.width}x{image.height}, shown as it is)\n" +
                    $"collision shapes: {solid} solid, {oneWay} one-way";
-        var text = GalleryArt.Text("Info", root.transform, info, Px(infoLeft, GridTop - image.height - 12), TextAnchor.UpperLeft, GalleryArt.Ink);
+        var text = GalleryArt.Text("Info", Root.transform, info, Px(infoLeft, GridTop - image.height - 12), TextAnchor.UpperLeft, GalleryArt.Ink);
         text.lineSpacing = 1.3f;
     }
 

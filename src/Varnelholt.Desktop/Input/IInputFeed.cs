@@ -7,10 +7,10 @@ namespace Varnelholt.Desktop.Input;
 internal interface IInputFeed : IDisposable
 {
     /// <summary>The seed a recording was made with; the host seeds the game with it so the same run happens again.</summary>
-    int? recordedSeed { get; }
+    int? RecordedSeed { get; }
 
     /// <summary>Replays run every frame at <see cref="FrameClock.FixedFrameTime"/>.</summary>
-    bool usesFixedFrameTime { get; }
+    bool UsesFixedFrameTime { get; }
 
     /// <summary>Called once before each frame; <paramref name="letterbox"/> maps window points to the world picture.</summary>
     void Poll(Letterbox letterbox);

@@ -9,15 +9,15 @@ internal sealed class LiveInputFeed : IInputFeed
 {
     readonly RaylibInputReader _reader = new();
 
-    public int? recordedSeed => null;
+    public int? RecordedSeed => null;
 
-    public bool usesFixedFrameTime => false;
+    public bool UsesFixedFrameTime => false;
 
     /// <summary>The mouse in screen coordinates (window pixels, origin bottom-left), mapped for the world through the letterbox by the camera.</summary>
-    public Vector2 mouseScreenPosition { get; private set; }
+    public Vector2 MouseScreenPosition { get; private set; }
 
     /// <summary>The mouse in pixels of the world picture (origin top-left).</summary>
-    public Vector2 mouseTargetPosition { get; private set; }
+    public Vector2 MouseTargetPosition { get; private set; }
 
     public void Begin(int seed)
     {
@@ -26,8 +26,8 @@ internal sealed class LiveInputFeed : IInputFeed
     public void Poll(Letterbox letterbox)
     {
         var window = GetMousePosition();
-        mouseScreenPosition = letterbox.WindowToScreen(window);
-        mouseTargetPosition = letterbox.WindowToTarget(window);
+        MouseScreenPosition = letterbox.WindowToScreen(window);
+        MouseTargetPosition = letterbox.WindowToTarget(window);
         _reader.Poll(letterbox);
     }
 

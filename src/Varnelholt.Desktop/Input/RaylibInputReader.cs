@@ -27,10 +27,10 @@ internal sealed class RaylibInputReader
 
     sealed class PadMirror
     {
-        public bool connected;
-        public readonly bool[] held = new bool[16];
-        public readonly Vector2[] stick = new Vector2[2];
-        public readonly float[] trigger = new float[2];
+        public bool Connected;
+        public readonly bool[] Held = new bool[16];
+        public readonly Vector2[] Stick = new Vector2[2];
+        public readonly float[] Trigger = new float[2];
     }
 
     public RaylibInputReader()
@@ -92,7 +92,7 @@ internal sealed class RaylibInputReader
             _keyHeld[(int)key] = true;
         }
 
-        foreach (var (raylib, key) in RaylibKeys.known)
+        foreach (var (raylib, key) in RaylibKeys.Known)
         {
             var down = IsKeyDown(raylib);
             if (down != _keyHeld[(int)key])
@@ -159,33 +159,33 @@ internal sealed class RaylibInputReader
         var available = IsGamepadAvailable(slot);
         if (!available)
         {
-            if (mirror.connected)
+            if (mirror.Connected)
             {
                 InputFeed.DisconnectGamepad(slot);
                 Debug.Log($"Gamepad {slot} disconnected");
-                Array.Clear(mirror.held);
-                Array.Clear(mirror.stick);
-                Array.Clear(mirror.trigger);
-                mirror.connected = false;
+                Array.Clear(mirror.Held);
+                Array.Clear(mirror.Stick);
+                Array.Clear(mirror.Trigger);
+                mirror.Connected = false;
             }
 
             return;
         }
 
-        if (!mirror.connected)
+        if (!mirror.Connected)
         {
             var name = GetGamepadName_(slot) ?? "Gamepad";
             InputFeed.ConnectGamepad(slot, name);
             Debug.Log($"Gamepad {slot} connected: {name}");
-            mirror.connected = true;
+            mirror.Connected = true;
         }
 
-        foreach (var (raylib, button) in RaylibKeys.padButtons)
+        foreach (var (raylib, button) in RaylibKeys.PadButtons)
         {
             var down = IsGamepadButtonDown(slot, raylib);
-            if (down != mirror.held[(int)button])
+            if (down != mirror.Held[(int)button])
             {
-                mirror.held[(int)button] = down;
+                mirror.Held[(int)button] = down;
                 if (down)
                 {
                     InputFeed.PressGamepadButton(slot, button);
@@ -210,18 +210,18 @@ internal sealed class RaylibInputReader
     static void SendStick(int slot, PadMirror mirror, GamepadStick stick, Vector2 raw)
     {
         var i = (int)stick;
-        if (Gamepad.ApplyDeadZone(raw) != Gamepad.ApplyDeadZone(mirror.stick[i]))
+        if (Gamepad.ApplyDeadZone(raw) != Gamepad.ApplyDeadZone(mirror.Stick[i]))
         {
-            mirror.stick[i] = raw;
+            mirror.Stick[i] = raw;
             InputFeed.MoveGamepadStick(slot, stick, raw);
         }
     }
 
     static void SendTrigger(int slot, PadMirror mirror, int index, GamepadButton trigger, float value)
     {
-        if (value != mirror.trigger[index])
+        if (value != mirror.Trigger[index])
         {
-            mirror.trigger[index] = value;
+            mirror.Trigger[index] = value;
             InputFeed.MoveGamepadTrigger(slot, trigger, value);
         }
     }

@@ -9,9 +9,9 @@ internal static class RaylibKeys
     static readonly KeyCode[] _keys = BuildKeys();
 
     /// <summary>Every raylib key the engine knows, for the per-frame held check.</summary>
-    public static readonly (Rl.KeyboardKey Raylib, KeyCode Key)[] known = BuildKnown();
+    public static readonly (Rl.KeyboardKey Raylib, KeyCode Key)[] Known = BuildKnown();
 
-    public static readonly (Rl.GamepadButton Raylib, GamepadButton Button)[] padButtons =
+    public static readonly (Rl.GamepadButton Raylib, GamepadButton Button)[] PadButtons =
     {
         (Rl.GamepadButton.RightFaceDown, GamepadButton.South),
         (Rl.GamepadButton.RightFaceRight, GamepadButton.East),

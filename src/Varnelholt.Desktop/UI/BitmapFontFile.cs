@@ -7,12 +7,12 @@ namespace Varnelholt.Desktop.UI;
 /// <c>{"image": "pixel.png", "lineHeight": 8, "baseline": 6, "glyphs": [{"char": "A", "x": 0, "y": 0, "w": 5, "h": 8, "advance": 6}]}</c>.
 /// Glyph rectangles are in sheet pixels from the top-left; a glyph shorter than the line stands on the baseline.
 /// </summary>
-internal sealed record BitmapFontFile(string image, int lineHeight, int baseline, IReadOnlyList<BitmapFontFile.Glyph> glyphs)
+internal sealed record BitmapFontFile(string Image, int LineHeight, int Baseline, IReadOnlyList<BitmapFontFile.Glyph> Glyphs)
 {
-    public readonly record struct Glyph(int codePoint, int x, int y, int w, int h, int advance)
+    public readonly record struct Glyph(int CodePoint, int X, int Y, int W, int H, int Advance)
     {
         /// <summary>Pixels from the top of the line to the top of the glyph.</summary>
-        public int OffsetY(int lineHeight, int baseline) => h >= lineHeight ? 0 : Math.Max(0, baseline - h);
+        public int OffsetY(int lineHeight, int baseline) => H >= lineHeight ? 0 : Math.Max(0, baseline - H);
     }
 
     /// <summary>Reads the description; every problem names <paramref name="displayPath"/> and the glyph it is in.</summary>
@@ -22,6 +22,11 @@ internal sealed record BitmapFontFile(string image, int lineHeight, int baseline
         {
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
+            if (Varnelholt.Engine.Core.JsonText.FindFault(root) is var (at, problem))
+            {
+                throw Fail(displayPath, $"{at}: {problem}");
+            }
+
             if (root.ValueKind != JsonValueKind.Object)
             {
                 throw Fail(displayPath, "expected an object with image, lineHeight, baseline and glyphs");
@@ -49,7 +54,7 @@ internal sealed record BitmapFontFile(string image, int lineHeight, int baseline
                 var code = CodePoint(g, displayPath, where);
                 where = $" in glyph {i} ('{char.ConvertFromUtf32(code)}')";
                 var glyph = new Glyph(code, Int(g, "x", displayPath, where), Int(g, "y", displayPath, where), Int(g, "w", displayPath, where), Int(g, "h", displayPath, where), Int(g, "advance", displayPath, where));
-                if (glyph.x < 0 || glyph.y < 0 || glyph.w < 0 || glyph.h < 0)
+                if (glyph.X < 0 || glyph.Y < 0 || glyph.W < 0 || glyph.H < 0)
                 {
                     throw Fail(displayPath, $"negative position or size{where}");
                 }

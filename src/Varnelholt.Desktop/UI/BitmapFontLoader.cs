@@ -17,28 +17,28 @@ internal static unsafe class BitmapFontLoader
         var file = BitmapFontFile.Parse(File.ReadAllText(font.filePath), display);
 
         // The sheet is named from the font file's folder and must stay inside content/.
-        var imagePath = TextureLibrary.NormalizeContentPath(Path.Combine(Path.GetDirectoryName(font.path) ?? "", file.image).Replace('\\', '/'));
-        var imageFile = Path.Combine(Path.GetDirectoryName(font.filePath) ?? "", file.image);
+        var imagePath = TextureLibrary.NormalizeContentPath(Path.Combine(Path.GetDirectoryName(font.path) ?? "", file.Image).Replace('\\', '/'));
+        var imageFile = Path.Combine(Path.GetDirectoryName(font.filePath) ?? "", file.Image);
         var texture = LoadTexture(imageFile);
         if (!IsTextureValid(texture))
         {
             throw new InvalidDataException($"{display}: the glyph sheet content/{imagePath} could not be loaded");
         }
 
-        foreach (var g in file.glyphs)
+        foreach (var g in file.Glyphs)
         {
-            if (g.x + g.w > texture.Width || g.y + g.h > texture.Height)
+            if (g.X + g.W > texture.Width || g.Y + g.H > texture.Height)
             {
                 UnloadTexture(texture);
-                throw new InvalidDataException($"{display}: glyph '{char.ConvertFromUtf32(g.codePoint)}' reaches outside the {texture.Width}x{texture.Height} sheet");
+                throw new InvalidDataException($"{display}: glyph '{char.ConvertFromUtf32(g.CodePoint)}' reaches outside the {texture.Width}x{texture.Height} sheet");
             }
         }
 
         SetTextureFilter(texture, Rl.TextureFilter.Point);
-        var count = file.glyphs.Count;
+        var count = file.Glyphs.Count;
         var native = new Rl.Font
         {
-            BaseSize = file.lineHeight,
+            BaseSize = file.LineHeight,
             GlyphCount = count,
             GlyphPadding = 0,
             Texture = texture,
@@ -48,15 +48,15 @@ internal static unsafe class BitmapFontLoader
         };
         for (var i = 0; i < count; i++)
         {
-            var g = file.glyphs[i];
-            native.Recs[i] = new Rl.Rectangle(g.x, g.y, g.w, g.h);
+            var g = file.Glyphs[i];
+            native.Recs[i] = new Rl.Rectangle(g.X, g.Y, g.W, g.H);
             native.Glyphs[i] = new Rl.GlyphInfo
             {
-                Value = g.codePoint,
+                Value = g.CodePoint,
                 OffsetX = 0,
-                OffsetY = g.OffsetY(file.lineHeight, file.baseline),
+                OffsetY = g.OffsetY(file.LineHeight, file.Baseline),
                 // raylib adds one pixel of spacing per size step after every glyph; the file's advance already counts it.
-                AdvanceX = Math.Max(1, g.advance - 1),
+                AdvanceX = Math.Max(1, g.Advance - 1),
             };
         }
 

@@ -8,9 +8,9 @@ internal sealed class FrameClock(bool fixedStep)
 {
     public const float FixedFrameTime = 1f / 60f;
 
-    public bool isFixed => fixedStep;
+    public bool IsFixed => fixedStep;
 
     public float Next() => fixedStep ? FixedFrameTime : Cap(GetFrameTime());
 
-    public static float Cap(float measured) => float.IsFinite(measured) ? Math.Clamp(measured, 0f, Time.maximumDeltaTime) : 0f;
+    public static float Cap(float measured) => float.IsFinite(measured) ? Math.Clamp(measured, 0f, Time.MaximumDeltaTime) : 0f;
 }

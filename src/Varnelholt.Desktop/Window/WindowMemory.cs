@@ -48,9 +48,9 @@ internal static class WindowMemory
     public static void Save(WindowPlacement placement)
     {
         ReportWrites();
-        SetIfChanged(WidthKey, placement.width);
-        SetIfChanged(HeightKey, placement.height);
-        SetIfChanged(FullScreenKey, placement.fullScreen ? 1 : 0);
+        SetIfChanged(WidthKey, placement.Width);
+        SetIfChanged(HeightKey, placement.Height);
+        SetIfChanged(FullScreenKey, placement.FullScreen ? 1 : 0);
         if (_store.IsDirty)
         {
             _store.PersistInBackground();

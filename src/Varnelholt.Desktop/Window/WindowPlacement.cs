@@ -2,7 +2,7 @@
 namespace Varnelholt.Desktop.Window;
 
 /// <summary>The window's mode and windowed size, remembered between runs.</summary>
-internal readonly record struct WindowPlacement(int width, int height, bool fullScreen)
+internal readonly record struct WindowPlacement(int Width, int Height, bool FullScreen)
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -13,7 +13,7 @@ internal readonly record struct WindowPlacement(int width, int height, bool full
 
     /// <summary>Keeps a remembered size usable: at least the minimum, at most a sane upper bound.</summary>
     public WindowPlacement Sanitized() => new(
-        width is >= MinWidth and <= 16384 ? width : DefaultWidth,
-        height is >= MinHeight and <= 16384 ? height : DefaultHeight,
-        fullScreen);
+        Width is >= MinWidth and <= 16384 ? Width : DefaultWidth,
+        Height is >= MinHeight and <= 16384 ? Height : DefaultHeight,
+        FullScreen);
 }

@@ -4,7 +4,7 @@ namespace Varnelholt.Engine.Content;
 /// <remarks>Each is far above what a real level needs; docs/content-format.md lists them for designers.</remarks>
 public static class ContentLimits
 {
-    /// <summary>A JSON content file (template, scene, map, tileset, sheet), in bytes.</summary>
+    /// <summary>A JSON content file read through <see cref="ContentFile"/> (template, scene, map, tileset, animator), in bytes.</summary>
     public const long MaxFileBytes = 32L << 20;
 
     /// <summary>The cells of a map (width x height, or the span of an infinite map's chunks).</summary>

@@ -35,6 +35,7 @@ internal static class FieldBinder
             var value = ValueBinder.Read(child, field.FieldType, field.GetValue(target), ctx, v => field.SetValue(target, v));
             if (value != ValueBinder.Later)
             {
+                FieldRanges.Check(field, value, child);
                 field.SetValue(target, value);
             }
         }

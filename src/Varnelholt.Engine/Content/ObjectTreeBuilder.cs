@@ -27,10 +27,13 @@ internal static class ObjectTreeBuilder
         ApplyHeader(go, node);
         if (node.TryGet("components", out var components))
         {
+            var built = new List<(Component, ContentNode)>();
             foreach (var entry in components.ExpectArray())
             {
-                BuildComponent(go, entry, ctx, isCopy);
+                built.Add((BuildComponent(go, entry, ctx, isCopy), entry));
             }
+
+            CheckRequired(go, built);
         }
 
         if (node.TryGet("children", out var children))
@@ -130,7 +133,22 @@ internal static class ObjectTreeBuilder
         return number is >= 0 and < 32 ? number : throw node.Error($"layer numbers go from 0 to 31, got {number}");
     }
 
-    static void BuildComponent(GameObject go, ContentNode entry, BindContext ctx, bool onCopy)
+    /// <summary>Every component named in the file finds the components it requires on its object (once all of them are added).</summary>
+    static void CheckRequired(GameObject go, List<(Component Component, ContentNode Entry)> built)
+    {
+        foreach (var (component, entry) in built)
+        {
+            foreach (var required in component.GetType().GetCustomAttributes<RequireComponentAttribute>(true))
+            {
+                if (go.GetComponent(required.type) is null)
+                {
+                    throw entry.Error($"{component.GetType().Name} needs a {required.type.Name} on the same object");
+                }
+            }
+        }
+    }
+
+    static Component BuildComponent(GameObject go, ContentNode entry, BindContext ctx, bool onCopy)
     {
         entry.ExpectObject();
         var typeNode = entry.Require("type");
@@ -146,6 +164,7 @@ internal static class ObjectTreeBuilder
 
         var component = (onCopy ? go.GetComponent(type) : null) ?? Add(go, type, typeNode);
         FieldBinder.BindComponent(component, entry, ctx);
+        return component;
     }
 
     static Component Add(GameObject go, Type type, ContentNode at)

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Varnelholt.Engine.Core;
 
 /// <summary>Checks a parsed JSON document once for what the parser lets through but reading would trip over later.</summary>
-internal static class JsonText
+public static class JsonText
 {
     /// <summary>
     /// The JSON path and the problem of the first key or text that cannot be read as a string (a lone UTF-16 surrogate

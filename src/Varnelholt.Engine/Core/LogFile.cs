@@ -10,12 +10,12 @@ internal sealed class LogFile
     /// <summary>Appended to the log's name for the previous run's log.</summary>
     public const string PreviousSuffix = ".1";
 
-    private TextWriter? writer;
+    private TextWriter? _writer;
 
     /// <summary>Writes to <paramref name="stream"/> (tests hand in a stream that fails like a disk).</summary>
     internal LogFile(Stream stream, string path)
     {
-        writer = new StreamWriter(stream) { AutoFlush = true };
+        _writer = new StreamWriter(stream) { AutoFlush = true };
         Path = path;
     }
 
@@ -43,11 +43,11 @@ internal sealed class LogFile
     public bool TryWriteLine(string line, out string problem)
     {
         problem = "";
-        if (writer is null)
+        if (_writer is null)
             return false;
         try
         {
-            writer.WriteLine(line);
+            _writer.WriteLine(line);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
@@ -60,8 +60,8 @@ internal sealed class LogFile
 
     public void Close()
     {
-        var closing = writer;
-        writer = null;
+        var closing = _writer;
+        _writer = null;
         try
         {
             closing?.Dispose();

@@ -5,10 +5,13 @@ internal static class ObjectLookup
 {
     public static T? FindFirst<T>(bool includeInactive) where T : class
     {
+        // Indexed loops: a lookup made on an input event must not allocate an enumerator.
         for (var s = 0; s < SceneManager.LiveSceneCount; s++)
         {
-            foreach (var root in SceneManager.LiveScene(s).RootObjects)
+            var roots = SceneManager.LiveScene(s).RootObjects;
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 var found = includeInactive ? root.GetComponentInChildren<T>(true) : FirstActive<T>(root);
                 if (found is not null)
                 {
@@ -33,9 +36,10 @@ internal static class ObjectLookup
             return own;
         }
 
-        foreach (var child in go.transform.children)
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FirstActive<T>(child.gameObject);
+            var found = FirstActive<T>(children[i].gameObject);
             if (found is not null)
             {
                 return found;

@@ -4,7 +4,7 @@ namespace Varnelholt.Engine.Core;
 public static class Time
 {
     /// <summary>The longest frame the game simulates; a stall never lets a character pass through a wall.</summary>
-    public const float maximumDeltaTime = 0.1f;
+    public const float MaximumDeltaTime = 0.1f;
 
     static float _frameDelta;
     static float _timeScale = 1f;
@@ -40,7 +40,7 @@ public static class Time
 
     internal static void BeginFrame(float realDelta)
     {
-        var dt = Math.Clamp(realDelta, 0f, maximumDeltaTime);
+        var dt = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
         frameCount++;
         _frameDelta = dt;
         unscaledDeltaTime = dt;

@@ -143,7 +143,15 @@ public static class InputRecording
         {
             if (Parse(token, out var e) is { } problem)
             {
-                throw new FormatException($"{file}, line {lineNumber.ToString(CultureInfo.InvariantCulture)}: cannot read the input event \"{token}\"{problem}");
+                // Control characters are shown as '?', so the message stays one line.
+                var shown = string.Create(token.Length, token, (span, t) =>
+                {
+                    for (var i = 0; i < t.Length; i++)
+                    {
+                        span[i] = char.IsControl(t[i]) ? '?' : t[i];
+                    }
+                });
+                throw new FormatException($"{file}, line {lineNumber.ToString(CultureInfo.InvariantCulture)}: cannot read the input event \"{shown}\"{problem}");
             }
 
             into.Add(e);

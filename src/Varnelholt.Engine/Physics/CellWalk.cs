@@ -16,16 +16,16 @@ internal struct CellWalk
         X = SpatialHash.CellOf(p.X);
         Y = SpatialHash.CellOf(p.Y);
         Enter = start;
-        const float cell = SpatialHash.CellSize;
+        const float Cell = SpatialHash.CellSize;
         _stepX = direction.X > 0 ? 1 : direction.X < 0 ? -1 : 0;
         _stepY = direction.Y > 0 ? 1 : direction.Y < 0 ? -1 : 0;
-        _deltaX = _stepX != 0 ? cell / MathF.Abs(direction.X) : float.PositiveInfinity;
-        _deltaY = _stepY != 0 ? cell / MathF.Abs(direction.Y) : float.PositiveInfinity;
-        _nextX = _stepX > 0 ? start + ((X + 1) * cell - p.X) / direction.X
-            : _stepX < 0 ? start + (X * cell - p.X) / direction.X
+        _deltaX = _stepX != 0 ? Cell / MathF.Abs(direction.X) : float.PositiveInfinity;
+        _deltaY = _stepY != 0 ? Cell / MathF.Abs(direction.Y) : float.PositiveInfinity;
+        _nextX = _stepX > 0 ? start + ((X + 1) * Cell - p.X) / direction.X
+            : _stepX < 0 ? start + (X * Cell - p.X) / direction.X
             : float.PositiveInfinity;
-        _nextY = _stepY > 0 ? start + ((Y + 1) * cell - p.Y) / direction.Y
-            : _stepY < 0 ? start + (Y * cell - p.Y) / direction.Y
+        _nextY = _stepY > 0 ? start + ((Y + 1) * Cell - p.Y) / direction.Y
+            : _stepY < 0 ? start + (Y * Cell - p.Y) / direction.Y
             : float.PositiveInfinity;
     }
 

@@ -68,8 +68,8 @@ internal static class PolygonContacts
             return false;
         }
 
-        const float preferOther = 0.005f;
-        if (otherEdge < 0 || (bodyEdge >= 0 && bodySeparation > otherSeparation + preferOther))
+        const float PreferOther = 0.005f;
+        if (otherEdge < 0 || (bodyEdge >= 0 && bodySeparation > otherSeparation + PreferOther))
         {
             Clip(body, bodyEdge, other, margin, ref m);
             m.normal = -body.normals[bodyEdge];

@@ -9,7 +9,7 @@ public sealed class Camera : Behaviour
     public bool orthographic = true;
 
     /// <summary>Half the height of the view in world units.</summary>
-    public float orthographicSize = WorldTarget.orthographicSize;
+    public float orthographicSize = WorldTarget.OrthographicSize;
 
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
 
@@ -47,7 +47,7 @@ public sealed class Camera : Behaviour
     public static int allCamerasCount => RenderRegistry.cameras.Count;
 
     /// <summary>Width over height of the world picture.</summary>
-    public float aspect => WorldTarget.aspect;
+    public float aspect => WorldTarget.Aspect;
 
     /// <summary>The area of the window this camera draws into, in screen coordinates.</summary>
     public Rect pixelRect => Screen.worldViewport;
@@ -100,7 +100,7 @@ public sealed class Camera : Behaviour
     public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
 
     /// <summary>Target pixels per world unit at this camera's size.</summary>
-    internal float targetPixelsPerUnit => WorldTarget.height / (2f * orthographicSize);
+    internal float targetPixelsPerUnit => WorldTarget.Height / (2f * orthographicSize);
 
     internal override void OnEngineEnable()
     {

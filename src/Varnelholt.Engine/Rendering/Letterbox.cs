@@ -4,7 +4,7 @@ namespace Varnelholt.Engine.Rendering;
 public readonly record struct Letterbox(int windowWidth, int windowHeight, float scale, int offsetX, int offsetY, int width, int height)
 {
     /// <summary>The largest whole-number scale that fits; windows smaller than the target shrink it to fit instead.</summary>
-    public static Letterbox Fit(int windowWidth, int windowHeight, int targetWidth = WorldTarget.width, int targetHeight = WorldTarget.height)
+    public static Letterbox Fit(int windowWidth, int windowHeight, int targetWidth = WorldTarget.Width, int targetHeight = WorldTarget.Height)
     {
         windowWidth = Math.Max(1, windowWidth);
         windowHeight = Math.Max(1, windowHeight);
@@ -22,6 +22,9 @@ public readonly record struct Letterbox(int windowWidth, int windowHeight, float
 
     /// <summary>A window point (origin top-left, y down) in screen coordinates (origin bottom-left, y up).</summary>
     public Vector2 WindowToScreen(Vector2 window) => new(window.X, windowHeight - window.Y);
+
+    /// <summary>No bars: the picture covers every pixel of the window (the host then need not clear it).</summary>
+    public bool coversWindow => offsetX <= 0 && offsetY <= 0 && width >= windowWidth && height >= windowHeight;
 
     /// <summary>The picture's area in screen coordinates (origin bottom-left).</summary>
     public Rect screenRect => new(offsetX, windowHeight - offsetY - height, width, height);

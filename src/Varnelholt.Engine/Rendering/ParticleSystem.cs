@@ -23,6 +23,7 @@ public sealed class ParticleSystem : Renderer
     public ParticleRange rotationSpeed = 0f;
     public Color startColor = Color.white;
     public float gravityModifier;
+    [Range(0, 10000)]
     public int maxParticles = 100;
     public ParticleSimulationSpace simulationSpace = ParticleSimulationSpace.Local;
     public bool useUnscaledTime;

@@ -4,7 +4,7 @@ namespace Varnelholt.Engine.Rendering;
 /// <remarks>Screen coordinates have their origin at the bottom-left of the window, y up.</remarks>
 public static class Screen
 {
-    static Letterbox _letterbox = Letterbox.Fit(WorldTarget.width, WorldTarget.height);
+    static Letterbox _letterbox = Letterbox.Fit(WorldTarget.Width, WorldTarget.Height);
     static bool? _fullScreenRequest;
 
     public static int width => _letterbox.windowWidth;
@@ -44,7 +44,7 @@ public static class Screen
 
     internal static void Reset()
     {
-        _letterbox = Letterbox.Fit(WorldTarget.width, WorldTarget.height);
+        _letterbox = Letterbox.Fit(WorldTarget.Width, WorldTarget.Height);
         _fullScreenRequest = null;
         isFullScreen = false;
     }

@@ -4,7 +4,7 @@ namespace Varnelholt.Engine.Rendering;
 public sealed class Sprite
 {
     /// <summary>The art's density: 16 pixels per world unit.</summary>
-    public const float DefaultPixelsPerUnit = WorldTarget.pixelsPerUnit;
+    public const float DefaultPixelsPerUnit = WorldTarget.PixelsPerUnit;
 
     Sprite(string name, Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {

@@ -27,7 +27,7 @@ public sealed class TextMesh : Renderer
     public Font? font;
 
     /// <summary>Glyph height in world units.</summary>
-    public float worldGlyphHeight => (fontSize > 0 ? fontSize : font?.baseSize ?? Font.BuiltInSize) * characterSize / WorldTarget.pixelsPerUnit;
+    public float worldGlyphHeight => (fontSize > 0 ? fontSize : font?.baseSize ?? Font.BuiltInSize) * characterSize / WorldTarget.PixelsPerUnit;
 
     /// <summary>An estimate from the character count (the host measures exactly when drawing).</summary>
     public override Rect bounds

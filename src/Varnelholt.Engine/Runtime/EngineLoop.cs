@@ -15,7 +15,7 @@ public static class EngineLoop
     const int MaxStepsPerFrame = 8;
 
     /// <summary>Runs after everything else at the end of each frame (the host saves settings here).</summary>
-    public static event Action? frameEnded;
+    public static event Action? FrameEnded;
 
     public static void RunFrame(float realDeltaTime, Action? render = null)
     {
@@ -39,7 +39,7 @@ public static class EngineLoop
         CoroutineScheduler.RunEndOfFrame();
         Destruction.RunEndOfFrame();
         SceneManager.ProcessPendingLoad();
-        frameEnded?.Invoke();
+        FrameEnded?.Invoke();
     }
 
     static void RunPhysicsSteps()
@@ -73,6 +73,6 @@ public static class EngineLoop
     internal static void Reset()
     {
         _fixedAccumulator = 0;
-        frameEnded = null;
+        FrameEnded = null;
     }
 }

@@ -10,26 +10,26 @@ namespace Varnelholt.Engine.Storage;
 /// </summary>
 internal sealed class BackgroundWriter : IThreadPoolWorkItem
 {
-    private readonly Func<byte[], string?> write;
-    private readonly object gate = new();
-    private byte[]? waiting;
-    private bool running;
-    private bool ended;
-    private Exception? failure;
-    private string? warning;
+    private readonly Func<byte[], string?> _write;
+    private readonly object _gate = new();
+    private byte[]? _waiting;
+    private bool _running;
+    private bool _ended;
+    private Exception? _failure;
+    private string? _warning;
 
     /// <param name="write">Puts a snapshot on disk, returns a warning or null, throws when it could not.</param>
-    public BackgroundWriter(Func<byte[], string?> write) => this.write = write;
+    public BackgroundWriter(Func<byte[], string?> write) => this._write = write;
 
     /// <summary>Hands a snapshot to the writer and returns at once; it replaces a snapshot not yet started.</summary>
     public void Post(byte[] snapshot)
     {
-        lock (gate)
+        lock (_gate)
         {
-            waiting = snapshot;
-            if (running)
+            _waiting = snapshot;
+            if (_running)
                 return;
-            running = true;
+            _running = true;
         }
         ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
@@ -37,10 +37,10 @@ internal sealed class BackgroundWriter : IThreadPoolWorkItem
     /// <summary>Blocks until every posted snapshot is written or has failed.</summary>
     public void Flush()
     {
-        lock (gate)
+        lock (_gate)
         {
-            while (running)
-                Monitor.Wait(gate);
+            while (_running)
+                Monitor.Wait(_gate);
         }
     }
 
@@ -50,14 +50,14 @@ internal sealed class BackgroundWriter : IThreadPoolWorkItem
     /// </summary>
     public bool TakeResult(out Exception? failure, out string? warning)
     {
-        lock (gate)
+        lock (_gate)
         {
-            var any = ended;
-            failure = this.failure;
-            warning = this.warning;
-            ended = false;
-            this.failure = null;
-            this.warning = null;
+            var any = _ended;
+            failure = this._failure;
+            warning = this._warning;
+            _ended = false;
+            this._failure = null;
+            this._warning = null;
             return any;
         }
     }
@@ -78,14 +78,14 @@ internal sealed class BackgroundWriter : IThreadPoolWorkItem
         while (true)
         {
             byte[]? next;
-            lock (gate)
+            lock (_gate)
             {
-                next = waiting;
-                waiting = null;
+                next = _waiting;
+                _waiting = null;
                 if (next is null)
                 {
-                    running = false;
-                    Monitor.PulseAll(gate);
+                    _running = false;
+                    Monitor.PulseAll(_gate);
                     return;
                 }
             }
@@ -94,7 +94,7 @@ internal sealed class BackgroundWriter : IThreadPoolWorkItem
             string? note = null;
             try
             {
-                note = write(next);
+                note = _write(next);
             }
             catch (Exception e)
             {
@@ -102,11 +102,11 @@ internal sealed class BackgroundWriter : IThreadPoolWorkItem
                 error = e;
             }
 
-            lock (gate)
+            lock (_gate)
             {
-                ended = true;
-                failure = error;
-                warning = note ?? warning;
+                _ended = true;
+                _failure = error;
+                _warning = note ?? _warning;
             }
         }
     }

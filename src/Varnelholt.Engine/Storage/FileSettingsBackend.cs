@@ -11,11 +11,11 @@ public sealed class FileSettingsBackend : ISettingsBackend
 {
     public const string FileName = "settings.json";
 
-    private readonly SettingsEntries entries = new();
-    private readonly Action<string> log;
-    private readonly Func<DateTime> clock;
-    private readonly SettingsFileWriter file;
-    private readonly BackgroundWriter writer;
+    private readonly SettingsEntries _entries = new();
+    private readonly Action<string> _log;
+    private readonly Func<DateTime> _clock;
+    private readonly SettingsFileWriter _file;
+    private readonly BackgroundWriter _writer;
 
     /// <summary>Loads the settings of <paramref name="folder"/> (created if missing), recovering from damage.</summary>
     /// <param name="fileName">The file in the folder; the game's progress is settings.json, other stores pick their own.</param>
@@ -31,11 +31,13 @@ public sealed class FileSettingsBackend : ISettingsBackend
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
         folder = Path.GetFullPath(folder);
-        this.log = log;
-        this.clock = clock ?? (() => DateTime.Now);
+        this._log = log;
+#pragma warning disable RS0030 // The wall clock only names a damaged file moved aside; it never reaches the game.
+        this._clock = clock ?? (() => DateTime.Now);
+#pragma warning restore RS0030
         FilePath = Path.Combine(folder, fileName);
-        file = new SettingsFileWriter(folder, FilePath, step);
-        writer = new BackgroundWriter(file.Write);
+        _file = new SettingsFileWriter(folder, FilePath, step);
+        _writer = new BackgroundWriter(_file.Write);
         Directory.CreateDirectory(folder);
         RemoveLeftovers();
         Load();
@@ -57,52 +59,52 @@ public sealed class FileSettingsBackend : ISettingsBackend
     /// <summary>The full path of settings.json.</summary>
     public string FilePath { get; }
 
-    private string BackupPath => file.BackupPath;
+    private string BackupPath => _file.BackupPath;
 
-    public bool IsDirty => entries.IsDirty;
+    public bool IsDirty => _entries.IsDirty;
 
-    public bool HasKey(string key) => entries.HasKey(key);
+    public bool HasKey(string key) => _entries.HasKey(key);
 
-    public bool TryGetInt(string key, out int value) => entries.TryGetInt(key, out value);
+    public bool TryGetInt(string key, out int value) => _entries.TryGetInt(key, out value);
 
-    public bool TryGetFloat(string key, out float value) => entries.TryGetFloat(key, out value);
+    public bool TryGetFloat(string key, out float value) => _entries.TryGetFloat(key, out value);
 
-    public void SetInt(string key, int value) => entries.Set(key, SettingsEntry.FromInt(value));
+    public void SetInt(string key, int value) => _entries.Set(key, SettingsEntry.FromInt(value));
 
-    public void SetFloat(string key, float value) => entries.Set(key, SettingsEntry.FromFloat(value));
+    public void SetFloat(string key, float value) => _entries.Set(key, SettingsEntry.FromFloat(value));
 
-    public void DeleteKey(string key) => entries.Delete(key);
+    public void DeleteKey(string key) => _entries.Delete(key);
 
-    public void DeleteAll() => entries.Clear();
+    public void DeleteAll() => _entries.Clear();
 
     /// <summary>The entries sorted by key, for checks and diagnostics.</summary>
-    internal KeyValuePair<string, SettingsEntry>[] Entries() => entries.Sorted();
+    internal KeyValuePair<string, SettingsEntry>[] Entries() => _entries.Sorted();
 
     public void Persist()
     {
-        var warning = writer.WriteAndWait(SettingsFileFormat.Serialize(entries.Sorted()));
-        entries.IsDirty = false;
+        var warning = _writer.WriteAndWait(SettingsFileFormat.Serialize(_entries.Sorted()));
+        _entries.IsDirty = false;
         if (warning is not null)
-            log(warning);
+            _log(warning);
     }
 
     public void PersistInBackground()
     {
-        var snapshot = SettingsFileFormat.Serialize(entries.Sorted());
-        entries.IsDirty = false;
-        writer.Post(snapshot);
+        var snapshot = SettingsFileFormat.Serialize(_entries.Sorted());
+        _entries.IsDirty = false;
+        _writer.Post(snapshot);
     }
 
-    public void Flush() => writer.Flush();
+    public void Flush() => _writer.Flush();
 
     public bool TakeWriteResult(out Exception? failure)
     {
-        if (!writer.TakeResult(out failure, out var warning))
+        if (!_writer.TakeResult(out failure, out var warning))
             return false;
         if (warning is not null)
-            log(warning);
+            _log(warning);
         if (failure is not null)
-            entries.IsDirty = true;
+            _entries.IsDirty = true;
         return true;
     }
 
@@ -124,7 +126,7 @@ public sealed class FileSettingsBackend : ISettingsBackend
     private void RemoveLeftovers()
     {
         // An interrupted write leaves its temporary file; it was never renamed, so it never counted.
-        foreach (var leftover in file.TemporaryPaths)
+        foreach (var leftover in _file.TemporaryPaths)
         {
             try
             {
@@ -151,11 +153,11 @@ public sealed class FileSettingsBackend : ISettingsBackend
             if (onlyBackup.Status == ReadStatus.Good)
             {
                 Accept(onlyBackup, fromBackup: true);
-                log($"Settings file {FilePath} was missing; restored from backup {BackupPath}.");
+                _log($"Settings file {FilePath} was missing; restored from backup {BackupPath}.");
             }
             else if (onlyBackup.Status == ReadStatus.Damaged)
             {
-                log($"Settings file {FilePath} was missing and its backup was damaged ({onlyBackup.Problem}); "
+                _log($"Settings file {FilePath} was missing and its backup was damaged ({onlyBackup.Problem}); "
                     + $"{MoveAside(BackupPath)}; starting from defaults.");
             }
             return;
@@ -167,30 +169,30 @@ public sealed class FileSettingsBackend : ISettingsBackend
         {
             case ReadStatus.Good:
                 Accept(backup, fromBackup: true);
-                log($"{damaged}; restored from backup {BackupPath}.");
+                _log($"{damaged}; restored from backup {BackupPath}.");
                 break;
             case ReadStatus.Missing:
-                log($"{damaged}; no backup, starting from defaults.");
+                _log($"{damaged}; no backup, starting from defaults.");
                 break;
             default:
-                log($"{damaged}; the backup was damaged too ({backup.Problem}), {MoveAside(BackupPath)}; starting from defaults.");
+                _log($"{damaged}; the backup was damaged too ({backup.Problem}), {MoveAside(BackupPath)}; starting from defaults.");
                 break;
         }
     }
 
     private void Accept(FileRead read, bool fromBackup)
     {
-        entries.Load(read.Entries!);
-        file.Loaded(read.Bytes!, fromBackup);
+        _entries.Load(read.Entries!);
+        _file.Loaded(read.Bytes!, fromBackup);
         if (!fromBackup)
             return;
         // settings.json is gone or moved aside: write it again at the next save.
-        entries.IsDirty = true;
+        _entries.IsDirty = true;
     }
 
     private string MoveAside(string path)
     {
-        var stamp = clock().ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = _clock().ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.damaged-{stamp}";
         for (var counter = 1; File.Exists(aside); counter++)
             aside = $"{path}.damaged-{stamp}-{counter}";

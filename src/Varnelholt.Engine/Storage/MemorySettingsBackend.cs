@@ -6,27 +6,27 @@ namespace Varnelholt.Engine.Storage;
 /// </summary>
 public sealed class MemorySettingsBackend : ISettingsBackend
 {
-    private readonly SettingsEntries entries = new();
+    private readonly SettingsEntries _entries = new();
 
-    public bool IsDirty => entries.IsDirty;
+    public bool IsDirty => _entries.IsDirty;
 
-    public bool HasKey(string key) => entries.HasKey(key);
+    public bool HasKey(string key) => _entries.HasKey(key);
 
-    public bool TryGetInt(string key, out int value) => entries.TryGetInt(key, out value);
+    public bool TryGetInt(string key, out int value) => _entries.TryGetInt(key, out value);
 
-    public bool TryGetFloat(string key, out float value) => entries.TryGetFloat(key, out value);
+    public bool TryGetFloat(string key, out float value) => _entries.TryGetFloat(key, out value);
 
-    public void SetInt(string key, int value) => entries.Set(key, SettingsEntry.FromInt(value));
+    public void SetInt(string key, int value) => _entries.Set(key, SettingsEntry.FromInt(value));
 
-    public void SetFloat(string key, float value) => entries.Set(key, SettingsEntry.FromFloat(value));
+    public void SetFloat(string key, float value) => _entries.Set(key, SettingsEntry.FromFloat(value));
 
-    public void DeleteKey(string key) => entries.Delete(key);
+    public void DeleteKey(string key) => _entries.Delete(key);
 
-    public void DeleteAll() => entries.Clear();
+    public void DeleteAll() => _entries.Clear();
 
-    public void Persist() => entries.IsDirty = false;
+    public void Persist() => _entries.IsDirty = false;
 
-    public void PersistInBackground() => entries.IsDirty = false;
+    public void PersistInBackground() => _entries.IsDirty = false;
 
     public void Flush()
     {
@@ -40,5 +40,5 @@ public sealed class MemorySettingsBackend : ISettingsBackend
 
     /// <summary>Starts from these entries, unchanged.</summary>
     internal void Load(KeyValuePair<string, SettingsEntry>[] loaded) =>
-        entries.Load(loaded.ToDictionary(pair => pair.Key, pair => pair.Value, StringComparer.Ordinal));
+        _entries.Load(loaded.ToDictionary(pair => pair.Key, pair => pair.Value, StringComparer.Ordinal));
 }

@@ -3,17 +3,17 @@ namespace Varnelholt.Engine.Storage;
 /// <summary>The typed entries of a backend plus the flag that says they changed since the last save.</summary>
 internal sealed class SettingsEntries
 {
-    private readonly Dictionary<string, SettingsEntry> entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SettingsEntry> _entries = new(StringComparer.Ordinal);
 
     public bool IsDirty { get; set; }
 
-    public int Count => entries.Count;
+    public int Count => _entries.Count;
 
-    public bool HasKey(string key) => entries.ContainsKey(key);
+    public bool HasKey(string key) => _entries.ContainsKey(key);
 
     public bool TryGetInt(string key, out int value)
     {
-        if (entries.TryGetValue(key, out var entry) && !entry.IsFloat)
+        if (_entries.TryGetValue(key, out var entry) && !entry.IsFloat)
         {
             value = entry.Bits;
             return true;
@@ -24,7 +24,7 @@ internal sealed class SettingsEntries
 
     public bool TryGetFloat(string key, out float value)
     {
-        if (entries.TryGetValue(key, out var entry) && entry.IsFloat)
+        if (_entries.TryGetValue(key, out var entry) && entry.IsFloat)
         {
             value = entry.FloatValue;
             return true;
@@ -37,7 +37,7 @@ internal sealed class SettingsEntries
     {
         ArgumentNullException.ThrowIfNull(key);
         // Writing the same value again is common (sliders, per-frame saves) and must not cause a disk write.
-        if (entries.TryGetValue(key, out var old))
+        if (_entries.TryGetValue(key, out var old))
         {
             if (old == entry)
                 return;
@@ -47,7 +47,7 @@ internal sealed class SettingsEntries
             // Caught here, at the call that made it, rather than as a save that fails forever.
             throw new ArgumentException($"Settings key \"{key}\" holds half of a surrogate pair and cannot be saved.", nameof(key));
         }
-        entries[key] = entry;
+        _entries[key] = entry;
         IsDirty = true;
     }
 
@@ -65,30 +65,30 @@ internal sealed class SettingsEntries
 
     public void Delete(string key)
     {
-        if (entries.Remove(key))
+        if (_entries.Remove(key))
             IsDirty = true;
     }
 
     public void Clear()
     {
-        if (entries.Count == 0)
+        if (_entries.Count == 0)
             return;
-        entries.Clear();
+        _entries.Clear();
         IsDirty = true;
     }
 
     /// <summary>Replaces everything without marking a change: used when loading.</summary>
     public void Load(IReadOnlyDictionary<string, SettingsEntry> loaded)
     {
-        entries.Clear();
+        _entries.Clear();
         foreach (var pair in loaded)
-            entries[pair.Key] = pair.Value;
+            _entries[pair.Key] = pair.Value;
     }
 
     /// <summary>The entries sorted by key (ordinal), as they are written.</summary>
     public KeyValuePair<string, SettingsEntry>[] Sorted()
     {
-        var sorted = entries.ToArray();
+        var sorted = _entries.ToArray();
         Array.Sort(sorted, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         return sorted;
     }

@@ -15,15 +15,15 @@ public static class SettingsStore
     /// <summary>The shortest real time in seconds between two writes made by <see cref="Tick"/>.</summary>
     public const double WriteInterval = 2.0;
 
-    private static readonly HashSet<string> mistypedReported = new(StringComparer.Ordinal);
-    private static ISettingsBackend backend = new MemorySettingsBackend();
-    private static Action<string> log = DefaultLog;
-    private static double lastTick;
-    private static double lastWrite = double.NegativeInfinity;
-    private static bool failureLogged;
+    private static readonly HashSet<string> _mistypedReported = new(StringComparer.Ordinal);
+    private static ISettingsBackend _backend = new MemorySettingsBackend();
+    private static Action<string> _log = DefaultLog;
+    private static double _lastTick;
+    private static double _lastWrite = double.NegativeInfinity;
+    private static bool _failureLogged;
 
     /// <summary>The installed backend.</summary>
-    public static ISettingsBackend Backend => backend;
+    public static ISettingsBackend Backend => _backend;
 
     /// <summary>
     /// Installs a backend. Unsaved changes of the previous one are saved, and its writes waited for, first, so
@@ -35,22 +35,22 @@ public static class SettingsStore
         ArgumentNullException.ThrowIfNull(backend);
         Save();
         Flush();
-        SettingsStore.backend = backend;
-        SettingsStore.log = log ?? DefaultLog;
-        lastWrite = double.NegativeInfinity;
-        failureLogged = false;
-        mistypedReported.Clear();
+        SettingsStore._backend = backend;
+        SettingsStore._log = log ?? DefaultLog;
+        _lastWrite = double.NegativeInfinity;
+        _failureLogged = false;
+        _mistypedReported.Clear();
     }
 
     /// <summary>Installs a fresh in-memory backend (the default; nothing reaches the disk).</summary>
     internal static void UseMemory() => Use(new MemorySettingsBackend());
 
-    public static bool HasKey(string key) => backend.HasKey(key);
+    public static bool HasKey(string key) => _backend.HasKey(key);
 
     /// <summary>The int stored under <paramref name="key"/>, or the default when missing or stored as a float (logged once per key).</summary>
     public static int GetInt(string key, int defaultValue = 0)
     {
-        if (backend.TryGetInt(key, out var value))
+        if (_backend.TryGetInt(key, out var value))
             return value;
         ReportMistyped(key, "a float", "an int");
         return defaultValue;
@@ -59,32 +59,32 @@ public static class SettingsStore
     /// <summary>The float stored under <paramref name="key"/>, or the default when missing or stored as an int (logged once per key).</summary>
     public static float GetFloat(string key, float defaultValue = 0f)
     {
-        if (backend.TryGetFloat(key, out var value))
+        if (_backend.TryGetFloat(key, out var value))
             return value;
         ReportMistyped(key, "an int", "a float");
         return defaultValue;
     }
 
-    public static void SetInt(string key, int value) => backend.SetInt(key, value);
+    public static void SetInt(string key, int value) => _backend.SetInt(key, value);
 
-    public static void SetFloat(string key, float value) => backend.SetFloat(key, value);
+    public static void SetFloat(string key, float value) => _backend.SetFloat(key, value);
 
-    public static void DeleteKey(string key) => backend.DeleteKey(key);
+    public static void DeleteKey(string key) => _backend.DeleteKey(key);
 
-    public static void DeleteAll() => backend.DeleteAll();
+    public static void DeleteAll() => _backend.DeleteAll();
 
     /// <summary>Hands the entries to the disk now if anything changed. A failure is logged, not thrown; a later save tries again.</summary>
     public static void Save()
     {
         ReportWrites();
-        if (backend.IsDirty)
+        if (_backend.IsDirty)
             Write();
     }
 
     /// <summary>Waits until every save made so far is on disk (or has failed, which is logged). Does not save new changes: call <see cref="Save"/> first.</summary>
     public static void Flush()
     {
-        backend.Flush();
+        _backend.Flush();
         ReportWrites();
     }
 
@@ -97,42 +97,42 @@ public static class SettingsStore
     {
         ReportWrites();
         // A clock that went back (a new host, a test) must not hold writes back until it catches up.
-        if (realTimeSeconds < lastWrite)
-            lastWrite = double.NegativeInfinity;
-        lastTick = realTimeSeconds;
-        if (backend.IsDirty && realTimeSeconds - lastWrite >= WriteInterval)
+        if (realTimeSeconds < _lastWrite)
+            _lastWrite = double.NegativeInfinity;
+        _lastTick = realTimeSeconds;
+        if (_backend.IsDirty && realTimeSeconds - _lastWrite >= WriteInterval)
             Write();
     }
 
     private static void Write()
     {
         // A failed write also waits out the interval, so a full disk is not hammered every frame.
-        lastWrite = lastTick;
-        backend.PersistInBackground();
+        _lastWrite = _lastTick;
+        _backend.PersistInBackground();
     }
 
     private static void ReportWrites()
     {
-        if (!backend.TakeWriteResult(out var failure))
+        if (!_backend.TakeWriteResult(out var failure))
             return;
         if (failure is null)
         {
-            failureLogged = false;
+            _failureLogged = false;
             return;
         }
-        if (failureLogged)
+        if (_failureLogged)
             return;
-        failureLogged = true;
+        _failureLogged = true;
         var why = failure is IOException or UnauthorizedAccessException ? failure.Message : $"{failure.GetType().Name}: {failure.Message}";
-        log($"Could not save settings: {why} (will keep trying)");
+        _log($"Could not save settings: {why} (will keep trying)");
     }
 
     private static void ReportMistyped(string key, string stored, string wanted)
     {
         // Reads happen every frame; the set keeps it to one line per key and allocates only the first time.
-        if (!backend.HasKey(key) || !mistypedReported.Add(key))
+        if (!_backend.HasKey(key) || !_mistypedReported.Add(key))
             return;
-        log($"Settings key \"{key}\" holds {stored}, not {wanted}: reading the default");
+        _log($"Settings key \"{key}\" holds {stored}, not {wanted}: reading the default");
     }
 
     private static void DefaultLog(string line) => Debug.Log(line);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
 
@@ -21,7 +22,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler
 
     public List<DropdownOption> options = new();
 
-    [SerializeField] int m_Value;
+    [SerializeField, SuppressMessage("Style", "IDE1006", Justification = "Unity's own serialized name, so content reads as it would there")] int m_Value;
 
     public UiEvent<int> onValueChanged = new();
 

@@ -38,6 +38,10 @@ public sealed class EventSystem : Behaviour
     MoveDirection _repeatDirection = MoveDirection.None;
     double _nextRepeat;
 
+    // A held direction repeats only when its press found something selected: a key held to run the hero must not
+    // start walking the focus through a popup that opens while it is still down.
+    bool _repeatArmed;
+
     /// <summary>The enabled event system that handles input now.</summary>
     public static EventSystem? current => _systems.Count > 0 ? _systems[^1] : null;
 
@@ -138,14 +142,16 @@ public sealed class EventSystem : Behaviour
         {
             _repeatDirection = pressed;
             _nextRepeat = now + repeatDelay;
+            _repeatArmed = SelectedOrNull() is not null;
             SendMove(pressed);
         }
         else if (held == MoveDirection.None || held != _repeatDirection)
         {
             _repeatDirection = held;
             _nextRepeat = now + repeatDelay;
+            _repeatArmed = false;
         }
-        else if (now >= _nextRepeat)
+        else if (now >= _nextRepeat && _repeatArmed)
         {
             _nextRepeat = now + 1.0 / MathF.Max(0.1f, inputActionsPerSecond);
             SendMove(held);

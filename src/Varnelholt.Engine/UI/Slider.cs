@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Varnelholt.Engine.Core;
 
 namespace Varnelholt.Engine.UI;
@@ -20,7 +21,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     /// <summary>Rounds the value to whole numbers (and steps by 1).</summary>
     public bool wholeNumbers;
 
-    [SerializeField] float m_Value;
+    [SerializeField, SuppressMessage("Style", "IDE1006", Justification = "Unity's own serialized name, so content reads as it would there")] float m_Value;
 
     /// <summary>Raised with the new value whenever it changes (not when set without notify).</summary>
     public UiEvent<float> onValueChanged = new();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Varnelholt.Engine.Core;
 
 namespace Varnelholt.Engine.UI;
@@ -8,9 +9,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>The mark shown while the toggle is on.</summary>
     public Graphic? graphic;
 
-    [SerializeField] bool m_IsOn;
+    [SerializeField, SuppressMessage("Style", "IDE1006", Justification = "Unity's own serialized name, so content reads as it would there")] bool m_IsOn;
 
-    [SerializeField] ToggleGroup? m_Group;
+    [SerializeField, SuppressMessage("Style", "IDE1006", Justification = "Unity's own serialized name, so content reads as it would there")] ToggleGroup? m_Group;
 
     public UiEvent<bool> onValueChanged = new();
 

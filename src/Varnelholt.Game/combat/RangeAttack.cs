@@ -11,6 +11,8 @@ public class RangeAttack : Behaviour
 {
     public bool unlimitedBullet;
     public bool doubleDamage;
+    /// <summary>Projectiles per burst; content with fewer than one is refused, since the damage is divided by it.</summary>
+    [Range(1, 1000)]
     public int bulletsInFiring = 1;
     public bool isAttacking;
     public Transform? FirePoint;
@@ -24,7 +26,7 @@ public class RangeAttack : Behaviour
     public AudioClip? rangeAttackSound;
     public float rangeAttackSoundVolume = 0.5f;
 
-    /// <summary>False when the burst size is unusable; such an attack never fires (and never spends a bullet).</summary>
+    /// <summary>False when code left the burst size unusable; such an attack never fires (and never spends a bullet).</summary>
     bool _canFire = true;
 
     protected override void Start()

@@ -199,10 +199,14 @@ public class GameManager : Behaviour
 
     public void GameFinishDelay(float delay) => StartCoroutine(GameFinishCo(delay));
 
+    /// <summary>Finishes only a run still in play: a hero that died during the wait is not finished dead, and a level finished meanwhile is not finished twice.</summary>
     public IEnumerator GameFinishCo(float delay)
     {
         yield return new WaitForSeconds(delay);
-        GameFinish();
+        if (State == GameState.Playing)
+        {
+            GameFinish();
+        }
     }
 
     public void GameOver()

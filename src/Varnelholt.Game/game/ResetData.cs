@@ -14,6 +14,10 @@ public class ResetData : Behaviour
     public void Reset()
     {
         SettingsStore.DeleteAll();
+
+        // The holders outlive the reload, so they pick again from the emptied store: hero 1 and no pet.
+        HeroHolder.Instance?.GetPickedHero();
+        PetHolder.Instance?.GetPickedPet();
         Restart();
     }
 

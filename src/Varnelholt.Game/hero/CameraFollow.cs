@@ -82,8 +82,8 @@ public partial class CameraFollow : Behaviour
         p.Y = CriticalDamping.Step(transform.position.Y, p.Y, ref smoothVelocityY, verticalSmoothTime, dt);
         p.X += currentLookAheadX;
 
-        var halfHeight = _camera ? _camera.orthographicSize : WorldTarget.orthographicSize;
-        var halfWidth = halfHeight * (_camera ? _camera.aspect : WorldTarget.aspect);
+        var halfHeight = _camera ? _camera.orthographicSize : WorldTarget.OrthographicSize;
+        var halfWidth = halfHeight * (_camera ? _camera.aspect : WorldTarget.Aspect);
         transform.position = new Vector3(Clamp(p.X, _min.X, _max.X, halfWidth), Clamp(p.Y, _min.Y, _max.Y, halfHeight), CameraZ);
     }
 

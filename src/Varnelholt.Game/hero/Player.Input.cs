@@ -54,9 +54,14 @@ public partial class Player
         MeleeAttack();
     }
 
-    /// <summary>Shows or hides the on-screen controls of the in-level HUD, once there is one.</summary>
+    /// <summary>Shows or hides the on-screen controls of the in-level HUD; nothing without a HUD.</summary>
     public void GUIControllerSetActive(bool value)
     {
+        var hud = FindObjectOfType<Menu_GUI>();
+        if (hud && hud.Controller && hud.Controller.activeSelf != value)
+        {
+            hud.Controller.SetActive(value);
+        }
     }
 
     /// <summary>

@@ -4,6 +4,7 @@ using Varnelholt.Engine.Physics;
 namespace Varnelholt.Game;
 
 /// <summary>The box and the rays of a character moved by ray casts: the ray counts, their spacing and the corners they start from.</summary>
+[RequireComponent(typeof(BoxCollider2D))]
 public class RaycastController : Behaviour
 {
     /// <summary>Rays start this far inside the box, so a character touching a surface still sees it.</summary>

@@ -34,11 +34,11 @@ public sealed class GalleryContentTests
             }
 
             File.WriteAllBytes(Path.Combine(folder, "backgrounds", "notes.txt"), []);
-            var sets = GalleryContent.Scan(new ContentRoot(folder)).backgrounds;
+            var sets = GalleryContent.Scan(new ContentRoot(folder)).Backgrounds;
 
-            Assert.Equal(["clouds", "world1", "world2"], sets.Select(s => s.name));
-            Assert.Equal(["backgrounds/world1_sky.png", "backgrounds/world1_rocks.png", "backgrounds/world1_near.png"], sets[1].layers);
-            Assert.Equal(["backgrounds/world2_far.png", "backgrounds/world2_mid.png", "backgrounds/world2_near.png"], sets[2].layers);
+            Assert.Equal(["clouds", "world1", "world2"], sets.Select(s => s.Name));
+            Assert.Equal(["backgrounds/world1_sky.png", "backgrounds/world1_rocks.png", "backgrounds/world1_near.png"], sets[1].Layers);
+            Assert.Equal(["backgrounds/world2_far.png", "backgrounds/world2_mid.png", "backgrounds/world2_near.png"], sets[2].Layers);
         }
         finally
         {

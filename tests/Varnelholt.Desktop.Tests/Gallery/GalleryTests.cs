@@ -13,7 +13,7 @@ namespace Varnelholt.Desktop.Tests.Gallery;
 /// <summary>The gallery built from the game's real content, stepped without a window: what it lists, how it pages, what it plays.</summary>
 public sealed class GalleryTests
 {
-    static readonly string ContentFolder = Path.Combine(AppContext.BaseDirectory, "content");
+    static readonly string _contentFolder = Path.Combine(AppContext.BaseDirectory, "content");
 
     readonly RecordingMixer _mixer = new();
     readonly GalleryBrowser _browser;
@@ -25,35 +25,35 @@ public sealed class GalleryTests
         Debug.writeToStandardError = false;
         HostServices.Use(new HeadlessHost { Audio = _mixer });
         GalleryBrowser? browser = null;
-        SceneCatalog.Register(GalleryScene.Name, () => browser = GalleryScene.Build(new ContentLibrary(new ContentRoot(ContentFolder))));
+        SceneCatalog.Register(GalleryScene.Name, () => browser = GalleryScene.Build(new ContentLibrary(new ContentRoot(_contentFolder))));
         SceneManager.LoadSceneNow(GalleryScene.Name);
         _browser = browser!;
         _camera = Camera.main!;
         HeadlessRunner.Step();
     }
 
-    T[] Pages<T>() where T : GalleryPage => _browser.pages.OfType<T>().ToArray();
+    T[] Pages<T>() where T : GalleryPage => _browser.Pages.OfType<T>().ToArray();
 
-    int PageOf(GalleryPage page) => _browser.pages.ToList().IndexOf(page);
+    int PageOf(GalleryPage page) => _browser.Pages.ToList().IndexOf(page);
 
     [Fact]
     public void Every_sheet_animation_tileset_background_set_and_clip_of_the_content_has_its_place()
     {
-        var sheets = Directory.GetFiles(Path.Combine(ContentFolder, "sprites"), "*.sheet.json").Select(f => "sprites/" + Path.GetFileName(f));
+        var sheets = Directory.GetFiles(Path.Combine(_contentFolder, "sprites"), "*.sheet.json").Select(f => "sprites/" + Path.GetFileName(f));
         var expected = sheets.SelectMany(p => SpriteSheets.LoadFile(p).animations.Select(a => $"{Path.GetFileName(p)[..^".sheet.json".Length]}#{a.name}")).Order().ToArray();
-        var shown = Pages<GalleryAnimationPage>().SelectMany(p => p.root.transform.Children.Select(c => c.name)).Order().ToArray();
+        var shown = Pages<GalleryAnimationPage>().SelectMany(p => p.Root.transform.Children.Select(c => c.name)).Order().ToArray();
         Assert.NotEmpty(expected);
         Assert.Equal(expected, shown);
-        Assert.All(Pages<GalleryAnimationPage>(), p => Assert.InRange(p.root.transform.childCount, 1, GalleryAnimationPage.PerPage));
+        Assert.All(Pages<GalleryAnimationPage>(), p => Assert.InRange(p.Root.transform.childCount, 1, GalleryAnimationPage.PerPage));
 
-        Assert.Equal(Directory.GetFiles(Path.Combine(ContentFolder, "tilesets"), "*.tsj").Length, Pages<GalleryTilesetPage>().Length);
-        var sets = Directory.GetFiles(Path.Combine(ContentFolder, "backgrounds"), "*.png").Select(f => Path.GetFileNameWithoutExtension(f)[..Path.GetFileNameWithoutExtension(f).LastIndexOf('_')]).Distinct();
+        Assert.Equal(Directory.GetFiles(Path.Combine(_contentFolder, "tilesets"), "*.tsj").Length, Pages<GalleryTilesetPage>().Length);
+        var sets = Directory.GetFiles(Path.Combine(_contentFolder, "backgrounds"), "*.png").Select(f => Path.GetFileNameWithoutExtension(f)[..Path.GetFileNameWithoutExtension(f).LastIndexOf('_')]).Distinct();
         Assert.Equal(sets.Count(), Pages<GalleryBackgroundPage>().Length);
 
-        var clips = Pages<GallerySoundPage>().SelectMany(p => p.entries).ToArray();
-        var files = new[] { "sounds", "music" }.SelectMany(d => Directory.GetFiles(Path.Combine(ContentFolder, d)).Where(f => f.EndsWith(".wav") || f.EndsWith(".ogg")).Select(f => d + "/" + Path.GetFileName(f))).Order();
-        Assert.Equal(files, clips.Select(c => c.path).Order());
-        Assert.All(clips, c => Assert.Equal(c.path.StartsWith("music/", StringComparison.Ordinal), c.clip.isStreaming));
+        var clips = Pages<GallerySoundPage>().SelectMany(p => p.Entries).ToArray();
+        var files = new[] { "sounds", "music" }.SelectMany(d => Directory.GetFiles(Path.Combine(_contentFolder, d)).Where(f => f.EndsWith(".wav") || f.EndsWith(".ogg")).Select(f => d + "/" + Path.GetFileName(f))).Order();
+        Assert.Equal(files, clips.Select(c => c.Path).Order());
+        Assert.All(clips, c => Assert.Equal(c.Path.StartsWith("music/", StringComparison.Ordinal), c.Clip.isStreaming));
     }
 
     public static TheoryData<string, int> PageTurns => new()
@@ -93,8 +93,8 @@ public sealed class GalleryTests
 
         HeadlessRunner.Step();
 
-        Assert.Equal((expected + _browser.pageCount) % _browser.pageCount, _browser.current);
-        Assert.Single(_browser.pages, p => p.root.activeSelf);
+        Assert.Equal((expected + _browser.PageCount) % _browser.PageCount, _browser.Current);
+        Assert.Single(_browser.Pages, p => p.Root.activeSelf);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class GalleryTests
         foreach (var page in Pages<GalleryAnimationPage>())
         {
             _browser.Show(PageOf(page));
-            var cells = page.root.transform.Children.Select(c => (Animation: SheetAnimation(c.name), Renderer: c.Find("Sprite")!.GetComponent<SpriteRenderer>()!)).ToArray();
+            var cells = page.Root.transform.Children.Select(c => (Animation: SheetAnimation(c.name), Renderer: c.Find("Sprite")!.GetComponent<SpriteRenderer>()!)).ToArray();
             var seen = cells.Select(_ => new HashSet<Sprite>()).ToArray();
             var longest = cells.Max(c => c.Animation.duration);
             for (var t = 0f; t < longest + 0.2f; t += HeadlessRunner.DefaultFrameTime)
@@ -117,13 +117,13 @@ public sealed class GalleryTests
 
             for (var i = 0; i < cells.Length; i++)
             {
-                Assert.True(cells[i].Animation.frames.ToHashSet().SetEquals(seen[i]), $"{page.title}: {cells[i].Animation.name} showed {seen[i].Count} of its frames");
+                Assert.True(cells[i].Animation.frames.ToHashSet().SetEquals(seen[i]), $"{page.Title}: {cells[i].Animation.name} showed {seen[i].Count} of its frames");
             }
         }
 
         // A one-shot holds its last frame for 0.6 s, then starts again.
         var (oneShotPage, cell) = Pages<GalleryAnimationPage>()
-            .SelectMany(p => p.root.transform.Children.Select(c => (p, c)))
+            .SelectMany(p => p.Root.transform.Children.Select(c => (p, c)))
             .First(x => SheetAnimation(x.c.name) is { loop: false, frames.Count: > 1 } a && a.frames[0] != a.frames[^1]);
         var animation = SheetAnimation(cell.name);
         var renderer = cell.Find("Sprite")!.GetComponent<SpriteRenderer>()!;
@@ -153,33 +153,33 @@ public sealed class GalleryTests
     {
         var page = Pages<GallerySoundPage>()[0];
         _browser.Show(PageOf(page));
-        var entries = page.entries;
-        var firstMusic = entries.ToList().FindIndex(e => e.isMusic);
-        Assert.True(firstMusic > 1 && entries.Count(e => e.isMusic) >= 2, "the content has sounds and at least two pieces of music");
+        var entries = page.Entries;
+        var firstMusic = entries.ToList().FindIndex(e => e.IsMusic);
+        Assert.True(firstMusic > 1 && entries.Count(e => e.IsMusic) >= 2, "the content has sounds and at least two pieces of music");
 
         Tap(KeyCode.Alpha2);
         var effect = _mixer.plays.Last();
-        Assert.Equal((entries[1].clip.name, "Effects"), (effect.clip, effect.source));
+        Assert.Equal((entries[1].Clip.name, "Effects"), (effect.clip, effect.source));
 
         Tap(GallerySoundPage.KeyFor(firstMusic));
         var music = _mixer.plays.Last();
-        Assert.Equal((entries[firstMusic].clip.name, "Music"), (music.clip, music.source));
+        Assert.Equal((entries[firstMusic].Clip.name, "Music"), (music.clip, music.source));
         Assert.False(_mixer.IsStopped(effect.voice), "music plays over the effects");
 
         Tap(GallerySoundPage.KeyFor(firstMusic + 1));
         var second = _mixer.plays.Last();
-        Assert.Equal(entries[firstMusic + 1].clip.name, second.clip);
+        Assert.Equal(entries[firstMusic + 1].Clip.name, second.clip);
         Assert.True(_mixer.IsStopped(music.voice), "a second piece of music replaces the first");
 
         // The key selected the second piece; two rows up is the last sound before the music.
         Tap(KeyCode.UpArrow);
         Tap(KeyCode.UpArrow);
         Tap(KeyCode.Return);
-        Assert.Equal(entries[firstMusic - 1].clip.name, _mixer.plays.Last().clip);
+        Assert.Equal(entries[firstMusic - 1].Clip.name, _mixer.plays.Last().clip);
 
         Click(new Vector3(GallerySoundPage.RowRect(0).center, 0));
         var clicked = _mixer.plays.Last();
-        Assert.Equal(entries[0].clip.name, clicked.clip);
+        Assert.Equal(entries[0].Clip.name, clicked.clip);
 
         Tap(KeyCode.Space);
         Assert.True(_mixer.IsStopped(clicked.voice) && _mixer.IsStopped(second.voice), "Space stops the effect and the music");
@@ -210,19 +210,19 @@ public sealed class GalleryTests
     [Fact]
     public void Every_page_runs_without_allocating_once_warm()
     {
-        for (var i = 0; i < _browser.pageCount; i++)
+        for (var i = 0; i < _browser.PageCount; i++)
         {
             _browser.Show(i);
-            if (_browser.currentPage is GallerySoundPage sounds)
+            if (_browser.CurrentPage is GallerySoundPage sounds)
             {
-                sounds.Play(sounds.entries.Count - 1);
+                sounds.Play(sounds.Entries.Count - 1);
                 sounds.Play(0);
             }
 
             HeadlessRunner.Step(30);
             var before = GC.GetAllocatedBytesForCurrentThread();
             HeadlessRunner.Step(120);
-            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before == 0, $"page {i} ({_browser.currentPage.title}) allocated {GC.GetAllocatedBytesForCurrentThread() - before} bytes in 120 frames");
+            Assert.True(GC.GetAllocatedBytesForCurrentThread() - before == 0, $"page {i} ({_browser.CurrentPage.Title}) allocated {GC.GetAllocatedBytesForCurrentThread() - before} bytes in 120 frames");
         }
     }
 

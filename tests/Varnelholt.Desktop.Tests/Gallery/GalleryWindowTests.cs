@@ -21,9 +21,9 @@ public sealed class GalleryWindowTests : IClassFixture<VirtualDisplay>, IDisposa
         File.WriteAllLines(input, ["1", replayedKeys]);
         var data = Path.Combine(_folder, "data");
 
-        var run = GameProcess.Run(_display.name, "--scene", "Gallery", "--frames", "30", "--screenshot", shot, "--mute", "--data-dir", data, "--input", input);
+        var run = GameProcess.Run(_display.Name, "--scene", "Gallery", "--frames", "30", "--screenshot", shot, "--mute", "--data-dir", data, "--input", input);
 
-        Assert.True(run.exitCode == 0, $"exit status {run.exitCode}; stderr:\n{run.stderr}");
+        Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}; stderr:\n{run.Stderr}");
         var log = File.ReadAllText(Path.Combine(data, "varnelholt.log"));
         Assert.Contains("Scene: Gallery", log);
         Assert.Contains("Quit after 30 frames", log);
@@ -31,8 +31,8 @@ public sealed class GalleryWindowTests : IClassFixture<VirtualDisplay>, IDisposa
 
         // Not flat: more than a handful of colours, and the commonest (the backdrop) leaves room for the page's art or text.
         var png = PngPixels.Read(shot);
-        var commonest = Enumerable.Range(0, png.width * png.height).GroupBy(i => png.At(i % png.width, i / png.width)).Max(g => g.Count());
+        var commonest = Enumerable.Range(0, png.Width * png.Height).GroupBy(i => png.At(i % png.Width, i / png.Width)).Max(g => g.Count());
         Assert.True(png.DistinctColours() > 6, $"the {page} page's screenshot has only {png.DistinctColours()} colours");
-        Assert.True(commonest < png.width * png.height * 0.98, $"one colour covers {100.0 * commonest / (png.width * png.height):0.0}% of the {page} page");
+        Assert.True(commonest < png.Width * png.Height * 0.98, $"one colour covers {100.0 * commonest / (png.Width * png.Height):0.0}% of the {page} page");
     }
 }

@@ -24,6 +24,8 @@ public sealed class ContentErrorTests
         { "templates/bad-vector.json", "content/templates/bad-vector.json: $.components[0].jump: expected a vector ({\"x\": .., \"y\": ..} or [x, y]), got an array of 1" },
         { "templates/bad-colour.json", "content/templates/bad-colour.json: $.components[0].tint: expected a colour \"#RRGGBB\" or \"#RRGGBBAA\", got \"#12345\"" },
         { "templates/colour-channel.json", "content/templates/colour-channel.json: $.components[0].shade.r: colour channels go from 0 to 1, got 255" },
+        { "templates/huge-pool.json", "content/templates/huge-pool.json: $.components[0].maxParticles: 2147483647 is out of range for ParticleSystem.maxParticles (0 to 10000)" },
+        { "templates/missing-required.json", "content/templates/missing-required.json: $.components[0]: RequiresBox needs a BoxCollider2D on the same object" },
         { "templates/unknown-enum.json", "content/templates/unknown-enum.json: $.components[0].mode: unknown HeroMode 'Runing' (expected one of: Idle, Running)" },
         { "templates/nested-unknown-field.json", "content/templates/nested-unknown-field.json: $.components[0].waypoints[1].pause: unknown field 'pause' on Waypoint" },
         { "templates/unknown-type.json", "content/templates/unknown-type.json: $.components[0].type: unknown component type 'TestHeroo' (did you mean 'TestHero'?)" },

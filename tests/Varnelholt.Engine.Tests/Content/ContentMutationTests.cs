@@ -73,8 +73,7 @@ public sealed class ContentMutationTests(ITestOutputHelper output)
         Assert.True(faults.Count == 0, $"{faults.Count} faults:{Environment.NewLine}{string.Join(Environment.NewLine, faults.Take(40))}");
     }
 
-    static string Last = "";
-
+    /// <summary>Null when the damaged load ended well and within the bounds; else what went wrong.</summary>
     static string? Run(ContentCopy content, int seed)
     {
         var random = new Random(seed);
@@ -88,24 +87,22 @@ public sealed class ContentMutationTests(ITestOutputHelper output)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var clock = Stopwatch.StartNew();
-            var outcome = Load(content, path);
-            if (Environment.GetEnvironmentVariable("VARNELHOLT_MUTATION_LOG") is { } log)
-            {
-                File.AppendAllText(log, $"{what} => {outcome ?? Last} [{clock.ElapsedMilliseconds} ms, {(GC.GetAllocatedBytesForCurrentThread() - before) >> 20} MB]{Environment.NewLine}");
-            }
+            var (fault, outcome) = Load(content, path);
             clock.Stop();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (outcome is not null)
+            if (Environment.GetEnvironmentVariable("VARNELHOLT_MUTATION_LOG") is { Length: > 0 } log)
             {
-                return $"{what}: {outcome}";
+                File.AppendAllText(log, $"{what} => {fault ?? outcome} [{clock.ElapsedMilliseconds} ms, {allocated >> 20} MB]{Environment.NewLine}");
             }
 
-            if (clock.Elapsed > _timeBound || allocated > AllocationBound)
+            if (fault is not null)
             {
-                return $"{what}: took {clock.Elapsed.TotalSeconds:F1} s and {allocated >> 20} MB";
+                return $"{what}: {fault}";
             }
 
-            return null;
+            return clock.Elapsed > _timeBound || allocated > AllocationBound
+                ? $"{what}: took {clock.Elapsed.TotalSeconds:F1} s and {allocated >> 20} MB"
+                : null;
         }
         finally
         {
@@ -113,8 +110,9 @@ public sealed class ContentMutationTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Null when the load ended well (loaded, or one clear content error); else what went wrong.</summary>
-    static string? Load(ContentCopy content, string path)
+    /// <summary>The check of the damaged file on its own, then the level built and woken as the game builds it.</summary>
+    /// <returns>A fault (null when the load ended loaded, or with one clear content error) and what happened.</returns>
+    static (string? Fault, string Outcome) Load(ContentCopy content, string path)
     {
         try
         {
@@ -134,32 +132,28 @@ public sealed class ContentMutationTests(ITestOutputHelper output)
 
             library.RegisterScenes();
             library.BuildLevel(Level);
-            Last = "loaded";
-            return null;
+            return (null, "loaded");
         }
         catch (ContentException e)
         {
             if (e.Message.Contains('\n') || e.Message.Contains('\r'))
             {
-                return "the message spans lines: " + e.Message;
+                return ("the message spans lines: " + e.Message, e.Message);
             }
 
             if (!e.Message.StartsWith("content/", StringComparison.Ordinal))
             {
-                return "the message names no file: " + e.Message;
+                return ("the message names no file: " + e.Message, e.Message);
             }
 
-            Last = e.Message;
-            if (SceneManager.GetActiveScene().RootObjects.Count > 0)
-            {
-                return "a failed load left objects behind: " + e.Message;
-            }
-
-            return null;
+            return SceneManager.GetActiveScene().RootObjects.Count > 0
+                ? ("a failed load left objects behind: " + e.Message, e.Message)
+                : (null, e.Message);
         }
         catch (Exception e)
         {
-            return $"{e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")} at {e.StackTrace?.Split('\n').FirstOrDefault(l => l.Contains("Varnelholt", StringComparison.Ordinal))?.Trim()}";
+            var where = e.StackTrace?.Split('\n').FirstOrDefault(l => l.Contains("Varnelholt", StringComparison.Ordinal))?.Trim();
+            return ($"{e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")} {where}", e.GetType().Name);
         }
     }
 
@@ -188,77 +182,5 @@ public sealed class ContentMutationTests(ITestOutputHelper output)
         }
 
         throw new InvalidOperationException("the test runs outside the repository");
-    }
-
-    /// <summary>A throw-away copy of the content folder in which one file at a time is damaged and put back.</summary>
-    sealed class ContentCopy : IDisposable
-    {
-        readonly string[] _text;
-        readonly string[] _binary;
-        readonly Dictionary<string, byte[]> _originals = new(StringComparer.Ordinal);
-
-        public ContentCopy(string source)
-        {
-            Folder = Path.Combine(Path.GetTempPath(), "varnelholt-mutation-" + Guid.NewGuid().ToString("N"));
-            var files = Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories)
-                .Select(f => Path.GetRelativePath(source, f).Replace(Path.DirectorySeparatorChar, '/'))
-                .Where(f => !f.Split('/')[^1].StartsWith('.'))
-                .Order(StringComparer.Ordinal)
-                .ToArray();
-            foreach (var file in files)
-            {
-                var bytes = File.ReadAllBytes(Path.Combine(source, file));
-                _originals[file] = bytes;
-                var target = Path.Combine(Folder, file);
-                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                File.WriteAllBytes(target, bytes);
-            }
-
-            _text = files.Where(f => f.EndsWith(".json", StringComparison.Ordinal) || f.EndsWith(".tmj", StringComparison.Ordinal) || f.EndsWith(".tsj", StringComparison.Ordinal)).ToArray();
-            _binary = files.Except(_text).ToArray();
-        }
-
-        public string Folder { get; }
-
-        /// <summary>The mutation being loaded, for a report when a load never ends.</summary>
-        public volatile string Current = "";
-
-        /// <summary>Mostly the data files, the larger more often; sometimes a picture or a sound.</summary>
-        public string Pick(Random random)
-        {
-            if (random.Next(8) == 0)
-            {
-                return _binary[random.Next(_binary.Length)];
-            }
-
-            var at = random.NextInt64(_text.Sum(f => (long)_originals[f].Length));
-            foreach (var file in _text)
-            {
-                at -= _originals[file].Length;
-                if (at < 0)
-                {
-                    return file;
-                }
-            }
-
-            return _text[^1];
-        }
-
-        public byte[] Original(string path) => _originals[path];
-
-        public void Write(string path, byte[] bytes) => File.WriteAllBytes(Path.Combine(Folder, path), bytes);
-
-        public void Restore(string path) => Write(path, _originals[path]);
-
-        public void Dispose()
-        {
-            try
-            {
-                Directory.Delete(Folder, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
     }
 }

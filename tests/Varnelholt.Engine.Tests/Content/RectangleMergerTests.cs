@@ -27,15 +27,15 @@ public sealed class RectangleMergerTests
     public void Random_grids_are_covered_exactly_once_with_no_more_rectangles_than_row_runs(int seed)
     {
         var random = new Random(seed);
-        const int columns = 23, rows = 17;
-        var cells = Enumerable.Range(0, columns * rows).Select(_ => random.NextDouble() < 0.6).ToArray();
+        const int Columns = 23, Rows = 17;
+        var cells = Enumerable.Range(0, Columns * Rows).Select(_ => random.NextDouble() < 0.6).ToArray();
 
-        var rects = RectangleMerger.MergeCells(cells, columns, rows, growDown: true);
+        var rects = RectangleMerger.MergeCells(cells, Columns, Rows, growDown: true);
         var merged = RectangleMerger.MergeTouching(rects, vertical: true);
 
-        AssertCoversExactly(cells, columns, rects);
-        AssertCoversExactly(cells, columns, merged);
-        Assert.True(merged.Count <= RowRuns(cells, columns, rows));
+        AssertCoversExactly(cells, Columns, rects);
+        AssertCoversExactly(cells, Columns, merged);
+        Assert.True(merged.Count <= RowRuns(cells, Columns, Rows));
     }
 
     [Fact]

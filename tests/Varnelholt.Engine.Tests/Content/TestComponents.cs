@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Varnelholt.Engine.Content;
 using Varnelholt.Engine.Core;
 
@@ -58,7 +59,7 @@ public sealed class TestHero : Behaviour
     public List<int> scores = new();
     public float[] weights = [];
     public List<Waypoint> waypoints = new();
-    [SerializeField] int secret = -1;
+    [SerializeField, SuppressMessage("Style", "IDE1006", Justification = "A content key, named as the content files name it")] int secret = -1;
     public Transform? feet;
     public TestWeapon? sword;
     public List<Transform> targets = new();
@@ -166,4 +167,10 @@ public sealed class SpriteProbe : Behaviour
     public Varnelholt.Engine.Rendering.Sprite? look;
     public List<Varnelholt.Engine.Rendering.Sprite> frames = new();
     public Varnelholt.Engine.Rendering.SpriteSheet? sheet;
+}
+
+/// <summary>Only works beside a box collider.</summary>
+[RequireComponent(typeof(Varnelholt.Engine.Physics.BoxCollider2D))]
+public sealed class RequiresBox : Behaviour
+{
 }

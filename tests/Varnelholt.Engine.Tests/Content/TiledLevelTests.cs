@@ -130,7 +130,7 @@ public sealed class TiledLevelTests
         Assert.Equal(new Vector2(4, 2.5f), far.parallaxOrigin);
         Assert.Equal(new Vector2(2, 1), far.cellSize);
         Assert.Equal(1, far.height);
-        Assert.True(far.width * 32 >= 8 * 16 + WorldTarget.width, $"{far.width} copies do not cover the map and a view");
+        Assert.True(far.width * 32 >= 8 * 16 + WorldTarget.Width, $"{far.width} copies do not cover the map and a view");
         Assert.All(Enumerable.Range(0, far.width), x => Assert.Equal(0, far.GetTile(x, 0)));
         Assert.NotNull(layers.Single(l => l.name == "Still").GetComponent<SpriteRenderer>());
     }

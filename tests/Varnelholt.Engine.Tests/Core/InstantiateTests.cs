@@ -24,12 +24,12 @@ public sealed class InstantiateTests
         public List<Transform> points = new();
         public Settings settings = new();
         public int number;
-        [SerializeField] float hidden;
-        float notData = 7;
+        [SerializeField] float _hidden;
+        float _notData = 7;
         public int wokeWithNumber = -1;
 
-        public float Hidden { get => hidden; set => hidden = value; }
-        public float NotData { get => notData; set => notData = value; }
+        public float Hidden { get => _hidden; set => _hidden = value; }
+        public float NotData { get => _notData; set => _notData = value; }
 
         protected override void Awake() => wokeWithNumber = number;
     }

@@ -5,26 +5,26 @@ using Varnelholt.Engine.Runtime;
 
 public sealed class LifecycleTests
 {
-    static readonly List<string> Log = new();
+    static readonly List<string> _log = new();
 
     public LifecycleTests()
     {
         EngineRuntime.Reset();
-        Log.Clear();
+        _log.Clear();
     }
 
     sealed class Probe : Behaviour, IMarker
     {
         public string label = "";
 
-        protected override void Awake() => Log.Add($"{label}.Awake");
-        protected override void OnEnable() => Log.Add($"{label}.OnEnable");
-        protected override void Start() => Log.Add($"{label}.Start");
-        protected override void Update() => Log.Add($"{label}.Update");
-        protected override void LateUpdate() => Log.Add($"{label}.LateUpdate");
-        protected override void FixedUpdate() => Log.Add($"{label}.FixedUpdate");
-        protected override void OnDisable() => Log.Add($"{label}.OnDisable");
-        protected override void OnDestroy() => Log.Add($"{label}.OnDestroy");
+        protected override void Awake() => _log.Add($"{label}.Awake");
+        protected override void OnEnable() => _log.Add($"{label}.OnEnable");
+        protected override void Start() => _log.Add($"{label}.Start");
+        protected override void Update() => _log.Add($"{label}.Update");
+        protected override void LateUpdate() => _log.Add($"{label}.LateUpdate");
+        protected override void FixedUpdate() => _log.Add($"{label}.FixedUpdate");
+        protected override void OnDisable() => _log.Add($"{label}.OnDisable");
+        protected override void OnDestroy() => _log.Add($"{label}.OnDestroy");
     }
 
     sealed class Finder : Behaviour
@@ -59,17 +59,17 @@ public sealed class LifecycleTests
         });
 
         Assert.NotNull(finder!.foundInAwake);
-        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, Log);
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, _log);
 
-        Log.Clear();
+        _log.Clear();
         HeadlessRunner.Step(1, 0.02f);
         Assert.Equal(
             new[] { "a.Start", "b.Start", "a.FixedUpdate", "b.FixedUpdate", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate" },
-            Log);
+            _log);
 
-        Log.Clear();
+        _log.Clear();
         HeadlessRunner.Step(1, 0.02f);
-        Assert.DoesNotContain(Log, l => l.EndsWith(".Start", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log, l => l.EndsWith(".Start", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -81,18 +81,18 @@ public sealed class LifecycleTests
         childObject.transform.SetParent(parent.transform);
         var child = childObject.AddComponent<Probe>();
         child.label = "child";
-        Assert.Empty(Log);
+        Assert.Empty(_log);
         Assert.False(child.gameObject.activeInHierarchy);
 
         parent.SetActive(true);
-        Assert.Equal(new[] { "child.Awake", "child.OnEnable" }, Log);
+        Assert.Equal(new[] { "child.Awake", "child.OnEnable" }, _log);
         HeadlessRunner.Step();
-        Assert.Contains("child.Start", Log);
+        Assert.Contains("child.Start", _log);
 
-        Log.Clear();
+        _log.Clear();
         parent.SetActive(false);
         HeadlessRunner.Step();
-        Assert.Equal(new[] { "child.OnDisable" }, Log);
+        Assert.Equal(new[] { "child.OnDisable" }, _log);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class LifecycleTests
         HeadlessRunner.Step();
         Assert.True(now.IsDestroyed);
         Assert.Null(GameObject.Find("now"));
-        Assert.Contains("now.OnDestroy", Log);
+        Assert.Contains("now.OnDestroy", _log);
 
         Time.timeScale = 0;
         HeadlessRunner.Step(60);
@@ -116,7 +116,7 @@ public sealed class LifecycleTests
         Time.timeScale = 1;
         HeadlessRunner.RunFor(0.5f);
         Assert.True(later.IsDestroyed);
-        Assert.Equal(new[] { "later.OnDisable", "later.OnDestroy" }, Log.Where(l => l.StartsWith("later.O", StringComparison.Ordinal) && l != "later.OnEnable"));
+        Assert.Equal(new[] { "later.OnDisable", "later.OnDestroy" }, _log.Where(l => l.StartsWith("later.O", StringComparison.Ordinal) && l != "later.OnEnable"));
     }
 
     [Fact]

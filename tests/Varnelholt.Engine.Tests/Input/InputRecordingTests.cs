@@ -67,6 +67,7 @@ public sealed class InputRecordingTests
     [InlineData("7\npt:0:LeftTrigger:NaN\n", "run.txt, line 2: cannot read the input event \"pt:0:LeftTrigger:NaN\": a trigger moves from 0 to 1")]
     [InlineData("7\nch:55296\n", "run.txt, line 2: cannot read the input event \"ch:55296\": 55296 is not a character (1 to 1114111, no surrogates)")]
     [InlineData("7\nmm:1e39,0\n", "run.txt, line 2: cannot read the input event \"mm:1e39,0\"")]
+    [InlineData("7\nkd:Sp\vace\n", "run.txt, line 2: cannot read the input event \"kd:Sp?ace\"")]
     public void A_broken_recording_names_the_file_and_the_line(string text, string message)
     {
         var error = Assert.Throws<FormatException>(() =>

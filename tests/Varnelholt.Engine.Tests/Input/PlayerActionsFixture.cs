@@ -12,40 +12,40 @@ internal sealed class PlayerActionsFixture
 
     public PlayerActionsFixture()
     {
-        asset = InputActionAsset.FromJson(DocumentText, "PlayerInputActions.json");
-        player = asset.FindActionMap("Player", true)!;
-        foreach (var action in player.actions)
+        Asset = InputActionAsset.FromJson(DocumentText, "PlayerInputActions.json");
+        Player = Asset.FindActionMap("Player", true)!;
+        foreach (var action in Player.actions)
         {
             action.started += Record;
             action.performed += Record;
             action.canceled += Record;
         }
 
-        player.Enable();
+        Player.Enable();
     }
 
-    public InputActionAsset asset { get; }
+    public InputActionAsset Asset { get; }
 
-    public InputActionMap player { get; }
+    public InputActionMap Player { get; }
 
-    public InputAction move => player["Move"];
+    public InputAction Move => Player["Move"];
 
-    public InputAction jump => player["Jump"];
+    public InputAction Jump => Player["Jump"];
 
     /// <summary>"Action phase value" per callback, values read during the call.</summary>
-    public List<string> log { get; } = new();
+    public List<string> Log { get; } = new();
 
     public List<string> TakeLog()
     {
-        var copy = new List<string>(log);
-        log.Clear();
+        var copy = new List<string>(Log);
+        Log.Clear();
         return copy;
     }
 
     void Record(InputAction.CallbackContext context)
     {
         var value = context.action.isVector2 ? Format(context.ReadValue<Vector2>()) : context.ReadValue<float>().ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
-        log.Add($"{context.action.name} {context.phase} {value}");
+        Log.Add($"{context.action.name} {context.phase} {value}");
     }
 
     public static string Format(Vector2 v) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({v.X:0.##},{v.Y:0.##})");

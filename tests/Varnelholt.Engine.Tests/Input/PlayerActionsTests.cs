@@ -18,17 +18,17 @@ public sealed class PlayerActionsTests
     [Fact]
     public void The_document_loads_with_its_map_actions_and_bindings()
     {
-        var map = _actions.asset.FindActionMap("Player", true)!;
-        Assert.Equal("PlayerInputActions", _actions.asset.name);
+        var map = _actions.Asset.FindActionMap("Player", true)!;
+        Assert.Equal("PlayerInputActions", _actions.Asset.name);
         Assert.Equal("4f5d0ffe-1b87-424a-b5e4-2978520db2dc", map.id);
         Assert.Equal(new[] { "Move", "Jump", "RangeAttack", "MeleeAttack" }, map.actions.Select(a => a.name));
         Assert.Equal(25, map.bindings.Count);
         Assert.Equal(20, map["Move"].bindings.Count);
         Assert.True(map["Move"].isVector2);
         Assert.False(map["Jump"].isVector2);
-        Assert.Empty(_actions.asset.controlSchemes);
-        Assert.Same(map["Jump"], _actions.asset.FindAction("d39d786b-137f-4ac8-b8f9-23340a9e46b1"));
-        Assert.Same(map["Jump"], _actions.asset.FindAction("Player/Jump", true));
+        Assert.Empty(_actions.Asset.controlSchemes);
+        Assert.Same(map["Jump"], _actions.Asset.FindAction("d39d786b-137f-4ac8-b8f9-23340a9e46b1"));
+        Assert.Same(map["Jump"], _actions.Asset.FindAction("Player/Jump", true));
         Assert.True(map.enabled);
     }
 
@@ -57,9 +57,9 @@ public sealed class PlayerActionsTests
 
         PlayerActionsFixture.Frame();
 
-        Assert.Equal(expected, PlayerActionsFixture.Format(_actions.move.ReadValue<Vector2>()));
-        Assert.Equal(InputActionPhase.Performed, _actions.move.phase);
-        Assert.Contains($"Move Performed {expected}", _actions.log);
+        Assert.Equal(expected, PlayerActionsFixture.Format(_actions.Move.ReadValue<Vector2>()));
+        Assert.Equal(InputActionPhase.Performed, _actions.Move.phase);
+        Assert.Contains($"Move Performed {expected}", _actions.Log);
     }
 
     [Fact]
@@ -81,8 +81,8 @@ public sealed class PlayerActionsTests
             "Move Performed (0.71,0.71)",
             "Move Performed (0,1)",
             "Move Canceled (0,0)",
-        }, _actions.log);
-        Assert.Equal(InputActionPhase.Waiting, _actions.move.phase);
+        }, _actions.Log);
+        Assert.Equal(InputActionPhase.Waiting, _actions.Move.phase);
     }
 
     [Fact]
@@ -97,11 +97,11 @@ public sealed class PlayerActionsTests
         PlayerActionsFixture.Frame();
         InputFeed.PressKey(KeyCode.LeftArrow);
         PlayerActionsFixture.Frame();
-        Assert.Equal("(1,0)", PlayerActionsFixture.Format(_actions.move.ReadValue<Vector2>()));
+        Assert.Equal("(1,0)", PlayerActionsFixture.Format(_actions.Move.ReadValue<Vector2>()));
 
         InputFeed.ReleaseKey(KeyCode.D);
         PlayerActionsFixture.Frame();
-        Assert.Equal(new[] { "Move Started (1,0)", "Move Performed (1,0)", "Move Performed (-1,0)" }, _actions.log);
+        Assert.Equal(new[] { "Move Started (1,0)", "Move Performed (1,0)", "Move Performed (-1,0)" }, _actions.Log);
     }
 
     [Fact]
@@ -115,17 +115,17 @@ public sealed class PlayerActionsTests
         {
             "Jump Started 1", "Jump Performed 1", "Jump Canceled 0",
             "Move Started (1,0)", "Move Performed (1,0)", "Move Canceled (0,0)",
-        }, _actions.log);
-        Assert.True(_actions.jump.triggered);
-        Assert.True(_actions.jump.WasPressedThisFrame());
-        Assert.True(_actions.jump.WasReleasedThisFrame());
-        Assert.False(_actions.jump.IsPressed());
+        }, _actions.Log);
+        Assert.True(_actions.Jump.triggered);
+        Assert.True(_actions.Jump.WasPressedThisFrame());
+        Assert.True(_actions.Jump.WasReleasedThisFrame());
+        Assert.False(_actions.Jump.IsPressed());
         Assert.True(Varnelholt.Engine.Input.Input.GetKeyDown(KeyCode.Space));
         Assert.True(Varnelholt.Engine.Input.Input.GetKeyUp(KeyCode.Space));
         Assert.False(Varnelholt.Engine.Input.Input.GetKey(KeyCode.Space));
 
         PlayerActionsFixture.Frame();
-        Assert.False(_actions.jump.triggered);
+        Assert.False(_actions.Jump.triggered);
     }
 
     [Fact]
@@ -135,11 +135,11 @@ public sealed class PlayerActionsTests
         PlayerActionsFixture.Frame();
         InputFeed.PressKey(KeyCode.Space);
         PlayerActionsFixture.Frame();
-        Assert.False(_actions.jump.triggered);
+        Assert.False(_actions.Jump.triggered);
         InputFeed.ReleaseKey(KeyCode.Space);
         PlayerActionsFixture.Frame();
 
-        Assert.Equal(new[] { "Jump Started 1", "Jump Performed 1", "Jump Canceled 0" }, _actions.log);
+        Assert.Equal(new[] { "Jump Started 1", "Jump Performed 1", "Jump Canceled 0" }, _actions.Log);
     }
 
     public static TheoryData<string, GamepadButton, string> PadButtons => new()
@@ -159,11 +159,11 @@ public sealed class PlayerActionsTests
         InputFeed.ConnectGamepad(0);
         InputFeed.PressGamepadButton(0, button);
         PlayerActionsFixture.Frame();
-        Assert.Contains(expected, _actions.log);
+        Assert.Contains(expected, _actions.Log);
 
         InputFeed.ReleaseGamepadButton(0, button);
         PlayerActionsFixture.Frame();
-        Assert.StartsWith(expected.Split(' ')[0] + " Canceled", _actions.log[^1]);
+        Assert.StartsWith(expected.Split(' ')[0] + " Canceled", _actions.Log[^1]);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class PlayerActionsTests
         }
 
         PlayerActionsFixture.Frame();
-        Assert.Empty(_actions.log);
+        Assert.Empty(_actions.Log);
     }
 
     public static TheoryData<float, float, string?> StickMoves => new()
@@ -199,14 +199,14 @@ public sealed class PlayerActionsTests
 
         if (expected is null)
         {
-            Assert.Empty(_actions.log);
+            Assert.Empty(_actions.Log);
             return;
         }
 
         Assert.Equal(new[] { $"Move Started {expected}", $"Move Performed {expected}" }, _actions.TakeLog());
         InputFeed.MoveGamepadStick(0, GamepadStick.Left, Vector2.Zero);
         PlayerActionsFixture.Frame();
-        Assert.Equal(new[] { "Move Canceled (0,0)" }, _actions.log);
+        Assert.Equal(new[] { "Move Canceled (0,0)" }, _actions.Log);
     }
 
     [Fact]
@@ -219,23 +219,23 @@ public sealed class PlayerActionsTests
         InputFeed.PressGamepadButton(1, GamepadButton.DpadLeft);
         PlayerActionsFixture.Frame();
         Assert.Equal(2, Gamepad.all.Count);
-        _actions.log.Clear();
+        _actions.Log.Clear();
 
         InputFeed.DisconnectGamepad(0);
         PlayerActionsFixture.Frame();
-        Assert.Empty(_actions.log);
-        Assert.True(_actions.jump.IsPressed());
+        Assert.Empty(_actions.Log);
+        Assert.True(_actions.Jump.IsPressed());
 
         InputFeed.DisconnectGamepad(1);
         PlayerActionsFixture.Frame();
-        Assert.Equal(new[] { "Jump Canceled 0", "Move Canceled (0,0)" }, _actions.log);
+        Assert.Equal(new[] { "Jump Canceled 0", "Move Canceled (0,0)" }, _actions.Log);
         Assert.Empty(Gamepad.all);
         Assert.Null(Gamepad.current);
 
         InputFeed.ConnectGamepad(0, "first again");
         InputFeed.PressGamepadButton(0, GamepadButton.South);
         PlayerActionsFixture.Frame();
-        Assert.Equal("Jump Performed 1", _actions.log[^1]);
+        Assert.Equal("Jump Performed 1", _actions.Log[^1]);
         Assert.Equal("first again", Gamepad.current!.name);
     }
 
@@ -244,28 +244,28 @@ public sealed class PlayerActionsTests
     {
         InputFeed.PressKey(KeyCode.D);
         PlayerActionsFixture.Frame();
-        _actions.player.Disable();
-        Assert.Equal("Move Canceled (0,0)", _actions.log[^1]);
-        Assert.False(_actions.player.enabled);
-        _actions.log.Clear();
+        _actions.Player.Disable();
+        Assert.Equal("Move Canceled (0,0)", _actions.Log[^1]);
+        Assert.False(_actions.Player.enabled);
+        _actions.Log.Clear();
 
         InputFeed.TapKey(KeyCode.Space);
         InputFeed.ReleaseKey(KeyCode.D);
         PlayerActionsFixture.Frame();
-        Assert.Empty(_actions.log);
-        Assert.False(_actions.jump.triggered);
-        Assert.Equal(InputActionPhase.Disabled, _actions.jump.phase);
+        Assert.Empty(_actions.Log);
+        Assert.False(_actions.Jump.triggered);
+        Assert.Equal(InputActionPhase.Disabled, _actions.Jump.phase);
 
         // Held while the map came back on: the action waits for the next change of the key.
         InputFeed.PressKey(KeyCode.Space);
         PlayerActionsFixture.Frame();
-        _actions.player.Enable();
+        _actions.Player.Enable();
         PlayerActionsFixture.Frame();
-        Assert.Empty(_actions.log);
+        Assert.Empty(_actions.Log);
         InputFeed.ReleaseKey(KeyCode.Space);
         InputFeed.PressKey(KeyCode.Space);
         PlayerActionsFixture.Frame();
-        Assert.Equal(new[] { "Jump Started 1", "Jump Performed 1" }, _actions.log);
+        Assert.Equal(new[] { "Jump Started 1", "Jump Performed 1" }, _actions.Log);
     }
 
     [Fact]
@@ -273,7 +273,7 @@ public sealed class PlayerActionsTests
     {
         var go = new GameObject("hero");
         var probe = go.AddComponent<UpdateProbe>();
-        _actions.jump.performed += _ => probe.handledAtFrame = Time.frameCount;
+        _actions.Jump.performed += _ => probe.handledAtFrame = Time.frameCount;
 
         InputFeed.PressKey(KeyCode.Space);
         PlayerActionsFixture.Frame();
@@ -284,24 +284,24 @@ public sealed class PlayerActionsTests
     [Fact]
     public void Missing_map_and_action_names_throw_naming_them()
     {
-        var map = Assert.Throws<ArgumentException>(() => _actions.asset.FindActionMap("Plyer", true));
+        var map = Assert.Throws<ArgumentException>(() => _actions.Asset.FindActionMap("Plyer", true));
         Assert.Contains("\"Plyer\"", map.Message);
-        var action = Assert.Throws<ArgumentException>(() => _actions.player.FindAction("Dash", true));
+        var action = Assert.Throws<ArgumentException>(() => _actions.Player.FindAction("Dash", true));
         Assert.Contains("\"Dash\"", action.Message);
         Assert.Contains("\"Player\"", action.Message);
-        Assert.Contains("\"Dash\"", Assert.Throws<ArgumentException>(() => _actions.player["Dash"]).Message);
-        Assert.Contains("\"Ghost\"", Assert.Throws<ArgumentException>(() => _actions.asset.FindAction("Ghost/Jump", true)).Message);
-        Assert.Null(_actions.asset.FindActionMap("Plyer"));
-        Assert.Null(_actions.asset.FindAction("Dash"));
+        Assert.Contains("\"Dash\"", Assert.Throws<ArgumentException>(() => _actions.Player["Dash"]).Message);
+        Assert.Contains("\"Ghost\"", Assert.Throws<ArgumentException>(() => _actions.Asset.FindAction("Ghost/Jump", true)).Message);
+        Assert.Null(_actions.Asset.FindActionMap("Plyer"));
+        Assert.Null(_actions.Asset.FindAction("Dash"));
     }
 
     [Fact]
     public void Reading_a_value_as_the_wrong_type_says_what_the_action_holds()
     {
-        var error = Assert.Throws<InvalidOperationException>(() => _actions.move.ReadValue<float>());
+        var error = Assert.Throws<InvalidOperationException>(() => _actions.Move.ReadValue<float>());
         Assert.Contains("Move", error.Message);
         Assert.Contains("Vector2", error.Message);
-        Assert.Throws<InvalidOperationException>(() => _actions.jump.ReadValue<Vector2>());
+        Assert.Throws<InvalidOperationException>(() => _actions.Jump.ReadValue<Vector2>());
     }
 
     sealed class UpdateProbe : Behaviour

@@ -108,7 +108,7 @@ public class BoxCastTests
             }
         }
 
-        const float step = 0.02f;
+        const float Step = 0.02f;
         var hits = 0;
         for (var r = 0; r < 150; r++)
         {
@@ -123,8 +123,8 @@ public class BoxCastTests
             }
 
             var hit = Physics2D.BoxCast(origin, size, angle, direction, 20f);
-            var clearUntil = hit ? hit.distance - step : 20f;
-            for (var s = 0f; s <= clearUntil; s += step)
+            var clearUntil = hit ? hit.distance - Step : 20f;
+            for (var s = 0f; s <= clearUntil; s += Step)
             {
                 Assert.Null(Physics2D.OverlapBox(origin + direction * s, size, angle));
             }

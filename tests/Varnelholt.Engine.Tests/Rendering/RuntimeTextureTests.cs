@@ -7,12 +7,12 @@ using Varnelholt.Engine.Runtime;
 
 public sealed class RuntimeTextureTests
 {
-    readonly RecordingTextureHost host = new();
+    readonly RecordingTextureHost _host = new();
 
     public RuntimeTextureTests()
     {
         EngineRuntime.Reset();
-        HostServices.Use(new HeadlessHost { Textures = host });
+        HostServices.Use(new HeadlessHost { Textures = _host });
     }
 
     /// <summary>Makes a 1x1 texture and a sprite from it when it wakes, as a fading overlay does.</summary>
@@ -57,10 +57,10 @@ public sealed class RuntimeTextureTests
         Assert.Equal(2, RuntimeTextures.heldCount);
 
         EngineObject.Destroy(panel);
-        Assert.Empty(host.released);
+        Assert.Empty(_host.released);
         HeadlessRunner.Step();
 
-        Assert.Equal(new[] { "popup" }, host.released);
+        Assert.Equal(new[] { "popup" }, _host.released);
         Assert.True(overlay.sprite!.texture.isReleased);
         Assert.Equal(1, RuntimeTextures.heldCount);
     }
@@ -76,13 +76,13 @@ public sealed class RuntimeTextureTests
         });
         SceneCatalog.Register("Level", () => MakeOverlay("level fade", ownIt: false));
         SceneManager.LoadSceneNow("Home");
-        Assert.Empty(host.released);
+        Assert.Empty(_host.released);
 
         SceneManager.LoadSceneNow("Level");
-        Assert.Equal(new[] { "home fade" }, host.released);
+        Assert.Equal(new[] { "home fade" }, _host.released);
 
         SceneManager.LoadSceneNow("Home");
-        Assert.Equal(new[] { "home fade", "level fade" }, host.released);
+        Assert.Equal(new[] { "home fade", "level fade" }, _host.released);
         Assert.Equal(3, RuntimeTextures.heldCount); // the kept one, the new home fade and a second kept one
     }
 
@@ -95,14 +95,14 @@ public sealed class RuntimeTextureTests
         var texture = new Texture2D(2, 2) { name = "cached" };
         texture.Release();
         texture.Release();
-        Assert.Equal(new[] { "cached" }, host.released);
+        Assert.Equal(new[] { "cached" }, _host.released);
         Assert.True(texture.isReleased);
 
         // The host sends it again when something still draws it.
         RuntimeTextures.Uploaded(texture);
         Assert.False(texture.isReleased);
         SceneManager.LoadSceneNow("B");
-        Assert.Equal(new[] { "cached", "cached" }, host.released);
+        Assert.Equal(new[] { "cached", "cached" }, _host.released);
         Assert.Equal(0, RuntimeTextures.heldCount);
         Assert.False(Texture2D.whiteTexture.isReleased);
     }
@@ -116,14 +116,14 @@ public sealed class RuntimeTextureTests
         texture.SetOwner(first);
         texture.SetOwner(second);
         EngineObject.DestroyImmediate(first);
-        Assert.Empty(host.released);
+        Assert.Empty(_host.released);
 
         EngineObject.DestroyImmediate(second);
-        Assert.Equal(new[] { "moved" }, host.released);
+        Assert.Equal(new[] { "moved" }, _host.released);
 
         var late = new Texture2D(1, 1) { name = "late" };
         late.SetOwner(second);
-        Assert.Equal(new[] { "moved", "late" }, host.released);
+        Assert.Equal(new[] { "moved", "late" }, _host.released);
         Assert.Equal(0, RuntimeTextures.heldCount);
     }
 }

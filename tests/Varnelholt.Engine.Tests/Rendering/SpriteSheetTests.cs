@@ -6,12 +6,12 @@ using Varnelholt.Engine.Runtime;
 
 public sealed class SpriteSheetTests
 {
-    static readonly string FixtureContent = Path.Combine(AppContext.BaseDirectory, "Rendering", "Fixtures", "content");
+    static readonly string _fixtureContent = Path.Combine(AppContext.BaseDirectory, "Rendering", "Fixtures", "content");
 
     public SpriteSheetTests()
     {
         EngineRuntime.Reset();
-        TextureLibrary.contentRoot = FixtureContent;
+        TextureLibrary.contentRoot = _fixtureContent;
     }
 
     [Fact]

@@ -127,13 +127,13 @@ public sealed class TileRendererTests
     [InlineData(TileFlip.Diagonal | TileFlip.Horizontal | TileFlip.Vertical)]
     public void Each_flip_combination_is_drawn_as_Tiled_shows_it(TileFlip flip)
     {
-        const int n = 4;
+        const int N = 4;
         var o = TileOrientation.For(flip);
-        for (var y = 0; y < n; y++)
+        for (var y = 0; y < N; y++)
         {
-            for (var x = 0; x < n; x++)
+            for (var x = 0; x < N; x++)
             {
-                Assert.Equal(Tiled(flip, x, y, n), Drawn(o, x, y, n));
+                Assert.Equal(Tiled(flip, x, y, N), Drawn(o, x, y, N));
             }
         }
     }

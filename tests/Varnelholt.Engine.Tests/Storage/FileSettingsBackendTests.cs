@@ -7,12 +7,12 @@ namespace Varnelholt.Engine.Tests.Storage;
 /// <summary>What goes into settings.json comes back exactly, in a file a person can read.</summary>
 public sealed class FileSettingsBackendTests : IDisposable
 {
-    private readonly TempFolder folder = new();
-    private readonly List<string> log = [];
+    private readonly TempFolder _folder = new();
+    private readonly List<string> _log = [];
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
-    private FileSettingsBackend Open() => new(folder.Path, log.Add);
+    private FileSettingsBackend Open() => new(_folder.Path, _log.Add);
 
     public static TheoryData<float> Floats => new()
     {
@@ -60,11 +60,11 @@ public sealed class FileSettingsBackendTests : IDisposable
         Assert.Equal(0.5f, f);
         Assert.True(reader.TryGetInt("max", out var max));
         Assert.Equal(int.MaxValue, max);
-        Assert.Empty(log);
+        Assert.Empty(_log);
     }
 
     // Test data is serialized during discovery, which would repair a broken surrogate; build the keys here.
-    private static readonly Dictionary<string, string> BrokenKeys = new()
+    private static readonly Dictionary<string, string> _brokenKeys = new()
     {
         ["lone high"] = "lone \ud800 high",
         ["lone low"] = "lone \udc00 low",
@@ -79,7 +79,7 @@ public sealed class FileSettingsBackendTests : IDisposable
     [InlineData("cut at the end")]
     public void A_key_that_cannot_be_written_is_refused_when_set(string broken)
     {
-        var key = BrokenKeys[broken];
+        var key = _brokenKeys[broken];
         var backend = Open();
         backend.SetInt("good", 1);
 
@@ -99,8 +99,8 @@ public sealed class FileSettingsBackendTests : IDisposable
         writer.SetInt("ads", -1);
         writer.Persist();
 
-        const string entries = """{"Coins":{"int":50},"ads":{"int":-1},"musicVolume":{"float":0.25}}""";
-        var checksum = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(entries)));
+        const string Entries = """{"Coins":{"int":50},"ads":{"int":-1},"musicVolume":{"float":0.25}}""";
+        var checksum = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Entries)));
         var expected = $$"""
             {
               "format": 1,
@@ -133,7 +133,7 @@ public sealed class FileSettingsBackendTests : IDisposable
         writer.DeleteAll();
         writer.Persist();
         Assert.Equal(SettingsStates.Empty, SettingsStates.Describe(Open()));
-        Assert.Empty(log);
+        Assert.Empty(_log);
     }
 
     [Fact]
@@ -163,14 +163,14 @@ public sealed class FileSettingsBackendTests : IDisposable
             writer.Persist();
         }
 
-        Assert.Equal(SettingsStates.Describe("C"), SettingsStates.Load(folder.Path));
-        Assert.Equal(SettingsStates.Describe("B"), SettingsStates.Load(folder.Path, "settings.json.bak"));
+        Assert.Equal(SettingsStates.Describe("C"), SettingsStates.Load(_folder.Path));
+        Assert.Equal(SettingsStates.Describe("B"), SettingsStates.Load(_folder.Path, "settings.json.bak"));
     }
 
     [Fact]
     public void The_folder_can_be_synced_where_the_system_allows_it()
     {
         // On Linux a false here means the libc call was never made and renames are not durable.
-        Assert.Equal(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), DirectorySync.TrySync(folder.Path));
+        Assert.Equal(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), DirectorySync.TrySync(_folder.Path));
     }
 }

@@ -8,9 +8,9 @@ namespace Varnelholt.Engine.Tests.Storage;
 /// </summary>
 public sealed class SettingsCrashTests : IDisposable
 {
-    private readonly TempFolder folder = new();
+    private readonly TempFolder _folder = new();
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     // history: states written successfully before the crashed write of C.
     // Files: what settings.json and settings.json.bak hold after the crash.
@@ -35,7 +35,7 @@ public sealed class SettingsCrashTests : IDisposable
     {
         var crashAt = Enum.Parse<SettingsWriteStep>(step);
         var armed = false;
-        var writer = new FileSettingsBackend(folder.Path, line => Assert.Fail(line), reached =>
+        var writer = new FileSettingsBackend(_folder.Path, line => Assert.Fail(line), reached =>
         {
             if (armed && reached == crashAt)
                 throw new SimulatedCrash();
@@ -50,20 +50,20 @@ public sealed class SettingsCrashTests : IDisposable
         armed = true;
         Assert.Throws<SimulatedCrash>(writer.Persist);
 
-        Assert.Equal(SettingsStates.Describe(backup), SettingsStates.Load(folder.Path, "settings.json.bak"));
+        Assert.Equal(SettingsStates.Describe(backup), SettingsStates.Load(_folder.Path, "settings.json.bak"));
         var log = new List<string>();
-        var restarted = new FileSettingsBackend(folder.Path, log.Add);
+        var restarted = new FileSettingsBackend(_folder.Path, log.Add);
         Assert.Equal(SettingsStates.Describe(main), SettingsStates.Describe(restarted));
         Assert.Empty(log);
         Assert.False(restarted.IsDirty);
-        Assert.Equal(main != SettingsStates.Empty, File.Exists(folder.File("settings.json")));
-        Assert.DoesNotContain(Directory.GetFiles(folder.Path), path => path.EndsWith(".tmp", StringComparison.Ordinal));
+        Assert.Equal(main != SettingsStates.Empty, File.Exists(_folder.File("settings.json")));
+        Assert.DoesNotContain(Directory.GetFiles(_folder.Path), path => path.EndsWith(".tmp", StringComparison.Ordinal));
 
         // Saving goes on normally, and the state loaded after the crash becomes the backup.
         SettingsStates.Apply(restarted, "D");
         restarted.Persist();
-        Assert.Equal(SettingsStates.Describe("D"), SettingsStates.Load(folder.Path));
-        Assert.Equal(SettingsStates.Describe(main == "" ? backup : main), SettingsStates.Load(folder.Path, "settings.json.bak"));
+        Assert.Equal(SettingsStates.Describe("D"), SettingsStates.Load(_folder.Path));
+        Assert.Equal(SettingsStates.Describe(main == "" ? backup : main), SettingsStates.Load(_folder.Path, "settings.json.bak"));
     }
 
     private sealed class SimulatedCrash : Exception;

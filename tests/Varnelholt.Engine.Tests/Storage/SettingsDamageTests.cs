@@ -6,18 +6,18 @@ namespace Varnelholt.Engine.Tests.Storage;
 /// <summary>A damaged settings file is moved aside, the backup is used when good, and one log line says so.</summary>
 public sealed class SettingsDamageTests : IDisposable
 {
-    private static readonly DateTime Now = new(2025, 3, 4, 5, 6, 7);
+    private static readonly DateTime _now = new(2025, 3, 4, 5, 6, 7);
     private const string Stamp = "20250304050607";
 
-    private readonly TempFolder folder = new();
-    private readonly List<string> log = [];
+    private readonly TempFolder _folder = new();
+    private readonly List<string> _log = [];
 
-    public void Dispose() => folder.Dispose();
+    public void Dispose() => _folder.Dispose();
 
-    private string MainPath => folder.File("settings.json");
-    private string BackupPath => folder.File("settings.json.bak");
+    private string MainPath => _folder.File("settings.json");
+    private string BackupPath => _folder.File("settings.json.bak");
 
-    private FileSettingsBackend Open() => new(folder.Path, log.Add, null, () => Now);
+    private FileSettingsBackend Open() => new(_folder.Path, _log.Add, null, () => _now);
 
     public static TheoryData<string, string> DamagedFiles => new()
     {
@@ -53,10 +53,10 @@ public sealed class SettingsDamageTests : IDisposable
 
         var backend = Open();
 
-        var aside = folder.File("settings.json.damaged-" + Stamp);
+        var aside = _folder.File("settings.json.damaged-" + Stamp);
         Assert.Equal(damagedBytes, File.ReadAllBytes(aside));
         Assert.False(File.Exists(MainPath));
-        var line = Assert.Single(log);
+        var line = Assert.Single(_log);
         Assert.Contains(MainPath, line);
         Assert.Contains(reason, line);
         Assert.Contains(aside, line);
@@ -73,16 +73,16 @@ public sealed class SettingsDamageTests : IDisposable
         }
         if (backup == "damaged")
         {
-            Assert.Contains(folder.File("settings.json.bak.damaged-" + Stamp), line);
-            Assert.True(File.Exists(folder.File("settings.json.bak.damaged-" + Stamp)));
+            Assert.Contains(_folder.File("settings.json.bak.damaged-" + Stamp), line);
+            Assert.True(File.Exists(_folder.File("settings.json.bak.damaged-" + Stamp)));
             Assert.False(File.Exists(BackupPath));
         }
 
         // The next save repairs the folder: a later start is clean and sees the same entries.
         backend.Persist();
-        log.Clear();
+        _log.Clear();
         var restarted = Open();
-        Assert.Empty(log);
+        Assert.Empty(_log);
         Assert.Equal(SettingsStates.Describe(backend), SettingsStates.Describe(restarted));
     }
 
@@ -94,7 +94,7 @@ public sealed class SettingsDamageTests : IDisposable
         var backend = Open();
 
         Assert.Equal(SettingsStates.Describe("B"), SettingsStates.Describe(backend));
-        Assert.Contains("restored from backup", Assert.Single(log));
+        Assert.Contains("restored from backup", Assert.Single(_log));
     }
 
     [Fact]
@@ -104,22 +104,22 @@ public sealed class SettingsDamageTests : IDisposable
 
         Assert.Equal(SettingsStates.Empty, SettingsStates.Describe(backend));
         Assert.False(backend.IsDirty);
-        Assert.Empty(log);
+        Assert.Empty(_log);
     }
 
     [Fact]
     public void Earlier_damaged_files_are_never_overwritten()
     {
-        File.WriteAllText(folder.File("settings.json.damaged-" + Stamp), "first");
-        File.WriteAllText(folder.File("settings.json.damaged-" + Stamp + "-1"), "second");
+        File.WriteAllText(_folder.File("settings.json.damaged-" + Stamp), "first");
+        File.WriteAllText(_folder.File("settings.json.damaged-" + Stamp + "-1"), "second");
         File.WriteAllText(MainPath, "third");
 
         Open();
 
-        Assert.Equal("first", File.ReadAllText(folder.File("settings.json.damaged-" + Stamp)));
-        Assert.Equal("second", File.ReadAllText(folder.File("settings.json.damaged-" + Stamp + "-1")));
-        Assert.Equal("third", File.ReadAllText(folder.File("settings.json.damaged-" + Stamp + "-2")));
-        Assert.Contains("settings.json.damaged-" + Stamp + "-2", Assert.Single(log));
+        Assert.Equal("first", File.ReadAllText(_folder.File("settings.json.damaged-" + Stamp)));
+        Assert.Equal("second", File.ReadAllText(_folder.File("settings.json.damaged-" + Stamp + "-1")));
+        Assert.Equal("third", File.ReadAllText(_folder.File("settings.json.damaged-" + Stamp + "-2")));
+        Assert.Contains("settings.json.damaged-" + Stamp + "-2", Assert.Single(_log));
     }
 
     [Fact]
@@ -127,15 +127,15 @@ public sealed class SettingsDamageTests : IDisposable
     {
         File.WriteAllBytes(MainPath, SettingsStates.FileBytes("B"));
         // Complete, valid files: even these never count, since nothing says they were flushed.
-        File.WriteAllBytes(folder.File("settings.json.tmp"), SettingsStates.FileBytes("C"));
-        File.WriteAllBytes(folder.File("settings.json.bak.tmp"), SettingsStates.FileBytes("D"));
+        File.WriteAllBytes(_folder.File("settings.json.tmp"), SettingsStates.FileBytes("C"));
+        File.WriteAllBytes(_folder.File("settings.json.bak.tmp"), SettingsStates.FileBytes("D"));
 
         var backend = Open();
 
         Assert.Equal(SettingsStates.Describe("B"), SettingsStates.Describe(backend));
-        Assert.Empty(log);
-        Assert.False(File.Exists(folder.File("settings.json.tmp")));
-        Assert.False(File.Exists(folder.File("settings.json.bak.tmp")));
+        Assert.Empty(_log);
+        Assert.False(File.Exists(_folder.File("settings.json.tmp")));
+        Assert.False(File.Exists(_folder.File("settings.json.bak.tmp")));
     }
 
     [Fact]
@@ -144,12 +144,12 @@ public sealed class SettingsDamageTests : IDisposable
         var text = Encoding.UTF8.GetString(SettingsStates.FileBytes("B"));
         File.WriteAllText(MainPath, "\uFEFF" + text.Replace("\n", "").Replace(" ", "").Replace("{\"int\":2}", "{ \"int\" : 2 }"));
         Assert.Equal(SettingsStates.Describe("B"), SettingsStates.Describe(Open()));
-        Assert.Empty(log);
+        Assert.Empty(_log);
 
         // Same digits, other type: an int read as a float would be a silent change of meaning.
         File.WriteAllText(MainPath, text.Replace("{\"int\": 2}", "{\"float\": 2}"));
         Assert.Equal(SettingsStates.Empty, SettingsStates.Describe(Open()));
-        Assert.Contains("checksum mismatch", Assert.Single(log));
+        Assert.Contains("checksum mismatch", Assert.Single(_log));
     }
 
     private static byte[] Damaged(string damage)

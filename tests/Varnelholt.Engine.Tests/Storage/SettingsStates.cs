@@ -80,27 +80,27 @@ internal static class SettingsStates
     /// <summary>Collects entries the way a backend does, without touching the disk.</summary>
     private sealed class StateProbe : ISettingsBackend
     {
-        private readonly SortedDictionary<string, SettingsEntry> entries = new(StringComparer.Ordinal);
+        private readonly SortedDictionary<string, SettingsEntry> _entries = new(StringComparer.Ordinal);
 
-        public KeyValuePair<string, SettingsEntry>[] Sorted => entries.ToArray();
+        public KeyValuePair<string, SettingsEntry>[] Sorted => _entries.ToArray();
 
         public string Text => Describe(Sorted);
 
         public bool IsDirty => false;
 
-        public bool HasKey(string key) => entries.ContainsKey(key);
+        public bool HasKey(string key) => _entries.ContainsKey(key);
 
         public bool TryGetInt(string key, out int value) => throw new NotSupportedException();
 
         public bool TryGetFloat(string key, out float value) => throw new NotSupportedException();
 
-        public void SetInt(string key, int value) => entries[key] = SettingsEntry.FromInt(value);
+        public void SetInt(string key, int value) => _entries[key] = SettingsEntry.FromInt(value);
 
-        public void SetFloat(string key, float value) => entries[key] = SettingsEntry.FromFloat(value);
+        public void SetFloat(string key, float value) => _entries[key] = SettingsEntry.FromFloat(value);
 
-        public void DeleteKey(string key) => entries.Remove(key);
+        public void DeleteKey(string key) => _entries.Remove(key);
 
-        public void DeleteAll() => entries.Clear();
+        public void DeleteAll() => _entries.Clear();
 
         public void Persist()
         {

@@ -5,30 +5,30 @@ namespace Varnelholt.Engine.Tests.Storage;
 /// <summary>The static store: typed reads with defaults, and when it writes to its backend.</summary>
 public sealed class SettingsStoreTests : IDisposable
 {
-    private readonly TempFolder folder = new();
-    private readonly List<string> log = [];
-    private int fileWrites;
-    private Exception? failWith;
+    private readonly TempFolder _folder = new();
+    private readonly List<string> _log = [];
+    private int _fileWrites;
+    private Exception? _failWith;
 
-    public SettingsStoreTests() => SettingsStore.Use(new MemorySettingsBackend(), log.Add);
+    public SettingsStoreTests() => SettingsStore.Use(new MemorySettingsBackend(), _log.Add);
 
     public void Dispose()
     {
         SettingsStore.UseMemory();
-        folder.Dispose();
+        _folder.Dispose();
     }
 
     private FileSettingsBackend UseFile()
     {
-        var backend = new FileSettingsBackend(folder.Path, log.Add, step =>
+        var backend = new FileSettingsBackend(_folder.Path, _log.Add, step =>
         {
             if (step != SettingsWriteStep.BeforeFlush)
                 return;
-            if (failWith is not null)
-                throw failWith;
-            fileWrites++;
+            if (_failWith is not null)
+                throw _failWith;
+            _fileWrites++;
         }, null);
-        SettingsStore.Use(backend, log.Add);
+        SettingsStore.Use(backend, _log.Add);
         return backend;
     }
 
@@ -36,7 +36,7 @@ public sealed class SettingsStoreTests : IDisposable
     private string OnDisk()
     {
         SettingsStore.Flush();
-        return SettingsStates.Load(folder.Path);
+        return SettingsStates.Load(_folder.Path);
     }
 
     /// <summary>How many writes reached the disk, once the writer is done with every save so far.</summary>
@@ -45,7 +45,7 @@ public sealed class SettingsStoreTests : IDisposable
         get
         {
             SettingsStore.Flush();
-            return fileWrites;
+            return _fileWrites;
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class SettingsStoreTests : IDisposable
                 "Settings key \"Coins\" holds an int, not a float: reading the default",
                 "Settings key \"musicVolume\" holds a float, not an int: reading the default",
             ],
-            log);
+            _log);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public sealed class SettingsStoreTests : IDisposable
         SettingsStore.Save();
 
         Assert.Equal(SettingsStates.Empty, OnDisk());
-        Assert.True(File.Exists(folder.File("settings.json")));
+        Assert.True(File.Exists(_folder.File("settings.json")));
     }
 
     [Theory]
@@ -162,7 +162,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void A_failed_write_is_logged_once_and_retried_after_the_interval(string failure, string expected)
     {
         UseFile();
-        failWith = failure switch
+        _failWith = failure switch
         {
             "io" => new IOException("No space left on device"),
             "access" => new UnauthorizedAccessException("Access to the path is denied."),
@@ -176,17 +176,17 @@ public sealed class SettingsStoreTests : IDisposable
         SettingsStore.Save();
         SettingsStore.Flush();
 
-        Assert.Equal(expected, Assert.Single(log));
+        Assert.Equal(expected, Assert.Single(_log));
         Assert.Equal(5, SettingsStore.GetInt("Coins"));
         Assert.Equal(SettingsStates.Empty, OnDisk());
 
-        failWith = null;
+        _failWith = null;
         SettingsStore.Tick(13);
         Assert.Equal(0, FileWrites);
         SettingsStore.Tick(14);
         Assert.Equal(1, FileWrites);
         Assert.Equal("Coins=int:5", OnDisk());
-        Assert.Single(log);
+        Assert.Single(_log);
     }
 
     [Fact]

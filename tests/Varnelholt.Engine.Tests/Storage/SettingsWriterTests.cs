@@ -8,7 +8,7 @@ namespace Varnelholt.Engine.Tests.Storage;
 /// </summary>
 public sealed class SettingsWriterTests : IDisposable
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    static readonly TimeSpan _patience = TimeSpan.FromSeconds(10);
 
     readonly TempFolder _folder = new();
     readonly List<string> _log = [];
@@ -31,7 +31,7 @@ public sealed class SettingsWriterTests : IDisposable
             }
 
             _writing.Set();
-            Assert.True(_release.Wait(Patience), "the test never let the write go on");
+            Assert.True(_release.Wait(_patience), "the test never let the write go on");
         }, null), _log.Add);
     }
 
@@ -48,7 +48,7 @@ public sealed class SettingsWriterTests : IDisposable
         _release.Reset();
         _writing.Reset();
         SettingsStore.Save();
-        Assert.True(_writing.Wait(Patience), "the save never reached the disk writer");
+        Assert.True(_writing.Wait(_patience), "the save never reached the disk writer");
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class SettingsWriterTests : IDisposable
 
         await AssertStillWaiting(flushed, "Flush returned while the write was held");
         _release.Set();
-        await flushed.WaitAsync(Patience);
+        await flushed.WaitAsync(_patience);
         Assert.Equal(SettingsStates.Describe("B"), SettingsStates.Load(_folder.Path));
     }
 
@@ -102,7 +102,7 @@ public sealed class SettingsWriterTests : IDisposable
 
         await AssertStillWaiting(switched, "the store switched while a write was held");
         _release.Set();
-        await switched.WaitAsync(Patience);
+        await switched.WaitAsync(_patience);
         Assert.Equal(SettingsStates.Describe("B"), SettingsStates.Load(_folder.Path));
     }
 

@@ -81,7 +81,7 @@ public sealed class EventTriggerTests
     [Fact]
     public void Trigger_lists_in_content_bind_operations_by_name_and_a_wrong_name_fails_the_load()
     {
-        const string button = """
+        const string Button = """
             { "name": "Jump", "components": [
                 { "type": "RectTransform", "sizeDelta": [100, 40] },
                 { "type": "Image" },
@@ -92,8 +92,8 @@ public sealed class EventTriggerTests
             ] }
             """;
         using var temp = new ContentFixtures.Temp(
-            ("scenes/Controls.json", $$"""{ "objects": [{ "name": "Relay", "components": [{ "type": "HoldRelay" }] }, { "name": "Canvas", "components": [{ "type": "Canvas" }], "children": [{{button}}] }] }"""),
-            ("scenes/Typo.json", $$"""{ "objects": [{ "name": "Relay", "components": [{ "type": "HoldRelay" }] }, { "name": "Canvas", "components": [{ "type": "Canvas" }], "children": [{{button.Replace("\"Jump\" }", "\"Jmup\" }")}}] }] }"""));
+            ("scenes/Controls.json", $$"""{ "objects": [{ "name": "Relay", "components": [{ "type": "HoldRelay" }] }, { "name": "Canvas", "components": [{ "type": "Canvas" }], "children": [{{Button}}] }] }"""),
+            ("scenes/Typo.json", $$"""{ "objects": [{ "name": "Relay", "components": [{ "type": "HoldRelay" }] }, { "name": "Canvas", "components": [{ "type": "Canvas" }], "children": [{{Button.Replace("\"Jump\" }", "\"Jmup\" }")}}] }] }"""));
         var library = temp.Library();
 
         library.BuildScene("scenes/Controls.json");

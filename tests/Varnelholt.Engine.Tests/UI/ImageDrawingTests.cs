@@ -7,24 +7,24 @@ using Varnelholt.Engine.UI;
 
 public sealed class ImageDrawingTests
 {
-    readonly Canvas canvas;
-    readonly RecordingPainter painter = new();
+    readonly Canvas _canvas;
+    readonly RecordingPainter _painter = new();
 
     // A 32x16 texture whose sprite is the 16x8 area at (8, 4), with a 2-pixel border (left, bottom, right, top = 2, 2, 2, 2).
-    readonly Sprite sprite;
+    readonly Sprite _sprite;
 
     public ImageDrawingTests()
     {
         EngineRuntime.Reset();
         Screen.SetWindowSize(1280, 720);
-        canvas = UiRig.MakeCanvas("Canvas", 0);
-        sprite = Sprite.Create(new Texture2D(32, 16), new Rect(8, 4, 16, 8), new Vector2(0.5f, 0.5f), 16, new Vector4(2, 2, 2, 2));
+        _canvas = UiRig.MakeCanvas("Canvas", 0);
+        _sprite = Sprite.Create(new Texture2D(32, 16), new Rect(8, 4, 16, 8), new Vector2(0.5f, 0.5f), 16, new Vector4(2, 2, 2, 2));
     }
 
     Image MakeImage(float x, float y, float w, float h, Image.Type type = Image.Type.Simple)
     {
-        var image = UiRig.Panel(canvas.transform, "Image", x, y, w, h);
-        image.sprite = sprite;
+        var image = UiRig.Panel(_canvas.transform, "Image", x, y, w, h);
+        image.sprite = _sprite;
         image.type = type;
         return image;
     }
@@ -35,24 +35,24 @@ public sealed class ImageDrawingTests
         var image = MakeImage(100, 100, 200, 50);
         image.color = new Color(1, 0, 0, 0.5f);
 
-        painter.DrawFrame();
-        var q = painter.quads.Single();
-        Assert.Equal(new Rect(100, 100, 200, 50), q.quad.box);
-        Assert.Equal(sprite.rect, q.source);
-        Assert.Same(sprite.texture, q.texture);
-        Assert.Equal(new Color(1, 0, 0, 0.5f), q.color);
+        _painter.DrawFrame();
+        var q = _painter.quads.Single();
+        Assert.Equal(new Rect(100, 100, 200, 50), q.Quad.box);
+        Assert.Equal(_sprite.rect, q.Source);
+        Assert.Same(_sprite.texture, q.Texture);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), q.Color);
 
         // 2:1 sprite in a 4:1 rectangle: full height, centred by the pivot.
         image.preserveAspect = true;
         image.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         image.rectTransform.anchoredPosition = new Vector2(200, 125);
-        painter.DrawFrame();
-        Assert.Equal(new Rect(150, 100, 100, 50), painter.quads.Single().quad.box);
+        _painter.DrawFrame();
+        Assert.Equal(new Rect(150, 100, 100, 50), _painter.quads.Single().Quad.box);
 
         // Without a sprite the rectangle is filled with the colour.
         image.sprite = null;
-        painter.DrawFrame();
-        Assert.Null(painter.quads.Single().texture);
+        _painter.DrawFrame();
+        Assert.Null(_painter.quads.Single().Texture);
     }
 
     [Fact]
@@ -61,23 +61,23 @@ public sealed class ImageDrawingTests
         var image = MakeImage(100, 100, 60, 40, Image.Type.Sliced);
         image.pixelsPerUnitMultiplier = 0.25f;
 
-        painter.DrawFrame();
+        _painter.DrawFrame();
 
         // Borders of 2 sprite pixels at 4 units a pixel: 8-unit corners.
-        var boxes = painter.quads.Select(q => q.quad.box).ToList();
+        var boxes = _painter.quads.Select(q => q.Quad.box).ToList();
         Assert.Equal(9, boxes.Count);
         Assert.Contains(new Rect(100, 100, 8, 8), boxes);
         Assert.Contains(new Rect(152, 132, 8, 8), boxes);
         Assert.Contains(new Rect(108, 108, 44, 24), boxes);
-        var middle = painter.quads.Single(q => q.quad.box == new Rect(108, 108, 44, 24));
-        Assert.Equal(new Rect(10, 6, 12, 4), middle.source);
+        var middle = _painter.quads.Single(q => q.Quad.box == new Rect(108, 108, 44, 24));
+        Assert.Equal(new Rect(10, 6, 12, 4), middle.Source);
         Assert.Equal(60 * 40, boxes.Sum(b => b.width * b.height), 3);
 
         // Too small for its borders: they shrink together and nothing overlaps.
         image.rectTransform.sizeDelta = new Vector2(12, 40);
         image.fillCenter = false;
-        painter.DrawFrame();
-        boxes = painter.quads.Select(q => q.quad.box).ToList();
+        _painter.DrawFrame();
+        boxes = _painter.quads.Select(q => q.Quad.box).ToList();
         Assert.Equal(6, boxes.Count);
         Assert.Contains(new Rect(100, 100, 6, 8), boxes);
         Assert.Equal((12 * 40) - 0, boxes.Sum(b => b.width * b.height), 3);
@@ -95,11 +95,11 @@ public sealed class ImageDrawingTests
         image.fillOrigin = origin;
         image.fillAmount = 0.25f;
 
-        painter.DrawFrame();
+        _painter.DrawFrame();
 
-        var q = painter.quads.Single();
-        Assert.Equal(new Rect(x, y, w, h), q.quad.box);
-        Assert.Equal(new Rect(sx, sy, sw, sh), q.source);
+        var q = _painter.quads.Single();
+        Assert.Equal(new Rect(x, y, w, h), q.Quad.box);
+        Assert.Equal(new Rect(sx, sy, sw, sh), q.Source);
     }
 
     [Theory]
@@ -118,9 +118,9 @@ public sealed class ImageDrawingTests
         image.fillOrigin = origin;
         image.fillClockwise = clockwise;
 
-        painter.DrawFrame();
+        _painter.DrawFrame();
 
-        var v = painter.triangles.Single();
+        var v = _painter.triangles.Single();
         Assert.Equal(0, v.Length % 3);
         var center = new Vector2(200, 150);
         var area = 0f;
@@ -160,9 +160,9 @@ public sealed class ImageDrawingTests
         var image = MakeImage(0, 0, 100, 100, Image.Type.Filled);
         image.fillAmount = 0.25f;
 
-        painter.DrawFrame();
+        _painter.DrawFrame();
 
-        Assert.All(painter.triangles.Single(), p => Assert.True(p.position.X <= 50 && p.position.Y <= 50, $"{p.position} outside the bottom-left quarter"));
+        Assert.All(_painter.triangles.Single(), p => Assert.True(p.position.X <= 50 && p.position.Y <= 50, $"{p.position} outside the bottom-left quarter"));
     }
 
     static float Area(Vector2 a, Vector2 b, Vector2 c) => MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
@@ -170,39 +170,39 @@ public sealed class ImageDrawingTests
     [Fact]
     public void Groups_fade_their_graphics_masks_clip_their_children_and_later_siblings_draw_on_top()
     {
-        var panel = UiRig.Panel(canvas.transform, "Panel", 100, 100, 200, 100);
+        var panel = UiRig.Panel(_canvas.transform, "Panel", 100, 100, 200, 100);
         panel.gameObject.AddComponent<RectMask2D>();
         var group = panel.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0.5f;
         var inside = UiRig.Panel(panel.transform, "Inside", 150, 50, 100, 100);
-        var top = UiRig.Panel(canvas.transform, "Top", 0, 0, 10, 10);
+        var top = UiRig.Panel(_canvas.transform, "Top", 0, 0, 10, 10);
         var popup = UiRig.MakeCanvas("Popup", 5);
         UiRig.Panel(popup.transform, "PopupPanel", 0, 0, 20, 20);
         var hud = UiRig.MakeCanvas("Hud", -1);
         UiRig.Panel(hud.transform, "HudPanel", 0, 0, 30, 30);
 
-        painter.DrawFrame();
+        _painter.DrawFrame();
 
         Assert.Equal(
             new[] { "quad (x:0, y:0, width:30, height:30)", "quad (x:100, y:100, width:200, height:100)", "quad (x:250, y:150, width:100, height:100)", "quad (x:0, y:0, width:10, height:10)", "quad (x:0, y:0, width:20, height:20)" },
-            painter.order);
-        var insideQuad = painter.quads[2];
-        Assert.Equal(new Rect(100, 100, 200, 100), insideQuad.clip);
-        Assert.Equal(0.5f, insideQuad.color.a);
-        Assert.Null(painter.quads[1].clip);
-        Assert.Null(painter.quads[3].clip);
-        Assert.Equal(1f, painter.quads[3].color.a);
+            _painter.order);
+        var insideQuad = _painter.quads[2];
+        Assert.Equal(new Rect(100, 100, 200, 100), insideQuad.Clip);
+        Assert.Equal(0.5f, insideQuad.Color.a);
+        Assert.Null(_painter.quads[1].Clip);
+        Assert.Null(_painter.quads[3].Clip);
+        Assert.Equal(1f, _painter.quads[3].Color.a);
 
         group.alpha = 0f;
         inside.color = Color.white;
-        painter.DrawFrame();
-        Assert.Equal(3, painter.quads.Count);
+        _painter.DrawFrame();
+        Assert.Equal(3, _painter.quads.Count);
 
         top.gameObject.SetActive(false);
         popup.sortingOrder = -5;
-        painter.DrawFrame();
-        painter.DrawFrame();
-        Assert.Equal(new[] { "quad (x:0, y:0, width:20, height:20)", "quad (x:0, y:0, width:30, height:30)" }, painter.order);
+        _painter.DrawFrame();
+        _painter.DrawFrame();
+        Assert.Equal(new[] { "quad (x:0, y:0, width:20, height:20)", "quad (x:0, y:0, width:30, height:30)" }, _painter.order);
     }
 
     [Fact]
@@ -212,16 +212,16 @@ public sealed class ImageDrawingTests
         image.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         image.rectTransform.anchoredPosition = new Vector2(120, 110);
         image.transform.localScale = new Vector3(-1, 1, 1);
-        painter.DrawFrame();
-        var q = painter.quads.Single().quad;
+        _painter.DrawFrame();
+        var q = _painter.quads.Single().Quad;
         Assert.True(q.flipX);
         Assert.False(q.flipY);
         Assert.Equal(new Rect(100, 100, 40, 20), q.box);
 
         image.transform.localScale = Vector3.One;
         image.transform.localAngle = 90f;
-        painter.DrawFrame();
-        q = painter.quads.Single().quad;
+        _painter.DrawFrame();
+        q = _painter.quads.Single().Quad;
         Assert.Equal(90f, q.angle, 3);
         Assert.Equal(new Vector2(120, 110), q.pivot);
         Assert.Equal(40f, q.box.width, 3);

@@ -9,19 +9,19 @@ using Varnelholt.Engine.UI;
 
 public sealed class LayoutGroupTests
 {
-    readonly Canvas canvas;
+    readonly Canvas _canvas;
 
     public LayoutGroupTests()
     {
         EngineRuntime.Reset();
         // The event system's layout pass runs the groups every frame.
-        canvas = new UiRig().canvas;
+        _canvas = new UiRig().canvas;
     }
 
     /// <summary>A 300x200 panel whose lower-left corner is at (100, 100) on the window, with three children of their own sizes.</summary>
     RectTransform Panel(out RectTransform[] children)
     {
-        var panel = UiRig.Box(canvas.transform, "Panel", 100, 100, 300, 200);
+        var panel = UiRig.Box(_canvas.transform, "Panel", 100, 100, 300, 200);
         children = new[]
         {
             UiRig.Box(panel.transform, "a", 0, 0, 50, 20),
@@ -131,7 +131,7 @@ public sealed class LayoutGroupTests
     public void A_fitted_list_grows_with_its_rows_and_a_row_of_labels_takes_their_widths()
     {
         // A list anchored at its top: it grows downward as rows are added.
-        var list = UiRig.Box(canvas.transform, "List", 100, 600, 400, 10);
+        var list = UiRig.Box(_canvas.transform, "List", 100, 600, 400, 10);
         list.pivot = new Vector2(0, 1);
         var column = list.gameObject.AddComponent<VerticalLayoutGroup>();
         column.padding = new RectOffset(5, 5, 5, 5);
@@ -171,7 +171,7 @@ public sealed class LayoutGroupTests
     [Fact]
     public void A_list_fitted_to_a_wrapped_paragraph_is_as_tall_as_its_lines_at_the_width_it_gives()
     {
-        var list = UiRig.Box(canvas.transform, "List", 100, 100, 100, 10);
+        var list = UiRig.Box(_canvas.transform, "List", 100, 100, 100, 10);
         var column = list.gameObject.AddComponent<VerticalLayoutGroup>();
         column.padding = new RectOffset(5, 5, 5, 5);
         column.childControlWidth = column.childControlHeight = column.childForceExpandWidth = true;
@@ -190,11 +190,11 @@ public sealed class LayoutGroupTests
     [Fact]
     public void A_level_grid_and_a_fitted_shop_row_come_from_content()
     {
-        const string corner = "\"anchorMin\": [0, 0], \"anchorMax\": [0, 0], \"pivot\": [0, 0]";
+        const string Corner = "\"anchorMin\": [0, 0], \"anchorMax\": [0, 0], \"pivot\": [0, 0]";
         using var temp = new ContentFixtures.Temp(("scenes/Shop.json", $$"""
             { "objects": [{ "name": "Canvas", "components": [{ "type": "Canvas" }], "children": [
                 { "name": "Levels", "components": [
-                    { "type": "RectTransform", {{corner}}, "anchoredPosition": [100, 100], "sizeDelta": [300, 200] },
+                    { "type": "RectTransform", {{Corner}}, "anchoredPosition": [100, 100], "sizeDelta": [300, 200] },
                     { "type": "GridLayoutGroup", "cellSize": [60, 40], "spacing": [10, 5], "constraint": "FixedColumnCount", "constraintCount": 2,
                       "padding": { "left": 10, "right": 20, "top": 5, "bottom": 15 } }],
                   "children": [
@@ -202,7 +202,7 @@ public sealed class LayoutGroupTests
                     { "name": "2", "components": [{ "type": "RectTransform" }] },
                     { "name": "3", "components": [{ "type": "RectTransform" }] }] },
                 { "name": "Row", "components": [
-                    { "type": "RectTransform", {{corner}}, "anchoredPosition": [500, 100] },
+                    { "type": "RectTransform", {{Corner}}, "anchoredPosition": [500, 100] },
                     { "type": "HorizontalLayoutGroup", "spacing": 4, "childControlWidth": true, "childControlHeight": true,
                       "padding": { "left": 2, "right": 2, "top": 2, "bottom": 2 } },
                     { "type": "ContentSizeFitter", "horizontalFit": "PreferredSize", "verticalFit": "PreferredSize" }],
@@ -231,7 +231,7 @@ public sealed class LayoutGroupTests
         label.text = "Level 01";
         var fitter = panel.gameObject.AddComponent<ContentSizeFitter>();
         fitter.verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var grid = Grid(UiRig.Box(canvas.transform, "Grid", 600, 100, 300, 300), TextAnchor.UpperCenter, GridLayoutGroup.Constraint.Flexible, 0);
+        var grid = Grid(UiRig.Box(_canvas.transform, "Grid", 600, 100, 300, 300), TextAnchor.UpperCenter, GridLayoutGroup.Constraint.Flexible, 0);
         for (var i = 0; i < 12; i++)
         {
             UiRig.Box(grid.transform, "cell", 0, 0, 1, 1);

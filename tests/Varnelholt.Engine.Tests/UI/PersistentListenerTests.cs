@@ -12,7 +12,7 @@ public sealed class PersistentListenerTests
     {
         public readonly List<string> calls = new();
 
-        public string label { get; set; } = "";
+        public string Label { get; set; } = "";
 
         public void Play() => calls.Add("Play");
 
@@ -73,14 +73,14 @@ public sealed class PersistentListenerTests
         click.AddPersistentListener(menu, "SetName", "Ada");
         click.AddPersistentListener(menu, "SetMusic", false);
         click.AddPersistentListener(menu, "Count", null);
-        click.AddPersistentListener(menu, "label", "set");
+        click.AddPersistentListener(menu, "Label", "set");
         click.AddPersistentListener(menu, "enabled", false);
         click.AddListener(() => menu.calls.Add("code"));
 
         click.Invoke();
 
         Assert.Equal(new[] { "Play", "SetLevel 3", "SetVolume 2", "SetVolume 0.25", "SetName Ada", "SetMusic False", "Count", "code" }, menu.calls);
-        Assert.Equal("set", menu.label);
+        Assert.Equal("set", menu.Label);
         Assert.False(menu.enabled);
         Assert.Equal("SetLevel", click.GetPersistentMethodName(1));
 

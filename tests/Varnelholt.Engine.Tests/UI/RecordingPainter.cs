@@ -8,11 +8,11 @@ using Varnelholt.Engine.UI;
 /// <summary>A screen drawer that writes down what it is asked to draw.</summary>
 internal sealed class RecordingPainter : IScreenDrawer
 {
-    public readonly record struct Quad(Texture2D? texture, Rect source, UiQuad quad, Color color, Rect? clip);
+    public readonly record struct DrawnQuad(Texture2D? Texture, Rect Source, UiQuad Quad, Color Color, Rect? Clip);
 
-    public readonly record struct Line(string text, float pixelSize, UiQuad quad, Color color, Rect? clip);
+    public readonly record struct Line(string Text, float PixelSize, UiQuad Quad, Color Color, Rect? Clip);
 
-    public readonly List<Quad> quads = new();
+    public readonly List<DrawnQuad> quads = new();
     public readonly List<Line> lines = new();
     public readonly List<UiVertex[]> triangles = new();
     public readonly List<string> order = new();
@@ -20,7 +20,7 @@ internal sealed class RecordingPainter : IScreenDrawer
 
     public void DrawQuad(Texture2D? texture, Rect source, in UiQuad quad, Color color)
     {
-        quads.Add(new Quad(texture, source, quad, color, _clip));
+        quads.Add(new DrawnQuad(texture, source, quad, color, _clip));
         order.Add($"quad {quad.box}");
     }
 

@@ -6,20 +6,20 @@ using Varnelholt.Engine.UI;
 
 public sealed class SliderTests
 {
-    readonly UiRig ui;
-    readonly List<float> changes = new();
+    readonly UiRig _ui;
+    readonly List<float> _changes = new();
 
     public SliderTests()
     {
         EngineRuntime.Reset();
         Debug.writeToStandardError = false;
-        ui = new UiRig();
+        _ui = new UiRig();
     }
 
     // A 200x20 slider at (100, 100): a fill area and a handle area that fill it.
     Slider MakeSlider(float min = 0, float max = 100, bool whole = false, SliderDirection direction = SliderDirection.LeftToRight)
     {
-        var slider = UiRig.Control<Slider>(ui.canvas.transform, "Volume", 100, 100, 200, 20);
+        var slider = UiRig.Control<Slider>(_ui.canvas.transform, "Volume", 100, 100, 200, 20);
         var fill = UiRig.Stretch(UiRig.Stretch(slider.transform, "Fill Area").transform, "Fill");
         fill.gameObject.AddComponent<Image>();
         var handle = UiRig.Stretch(UiRig.Stretch(slider.transform, "Handle Area").transform, "Handle");
@@ -31,8 +31,8 @@ public sealed class SliderTests
         slider.maxValue = max;
         slider.wholeNumbers = whole;
         slider.direction = direction;
-        slider.onValueChanged.AddListener(changes.Add);
-        ui.Frame();
+        slider.onValueChanged.AddListener(_changes.Add);
+        _ui.Frame();
         return slider;
     }
 
@@ -51,7 +51,7 @@ public sealed class SliderTests
         slider.value = input;
 
         Assert.Equal(expected, slider.value);
-        Assert.Equal(expected == before ? Array.Empty<float>() : new[] { expected }, changes);
+        Assert.Equal(expected == before ? Array.Empty<float>() : new[] { expected }, _changes);
     }
 
     [Fact]
@@ -61,13 +61,13 @@ public sealed class SliderTests
         slider.value = 30;
         slider.value = 30;
         slider.SetValueWithoutNotify(60);
-        Assert.Equal(new[] { 30f }, changes);
+        Assert.Equal(new[] { 30f }, _changes);
         Assert.Equal(60, slider.value);
 
         // Narrowing the range pulls the value in.
         slider.maxValue = 50;
         Assert.Equal(50, slider.value);
-        ui.Frame();
+        _ui.Frame();
         Assert.Equal(1f, slider.fillRect!.anchorMax.X, 3);
     }
 
@@ -76,23 +76,23 @@ public sealed class SliderTests
     {
         var slider = MakeSlider();
 
-        ui.MoveTo(150, 110);
-        ui.Press();
+        _ui.MoveTo(150, 110);
+        _ui.Press();
         Assert.Equal(25, slider.value, 3);
 
-        ui.MoveTo(250, 140);
+        _ui.MoveTo(250, 140);
         Assert.Equal(75, slider.value, 3);
         Assert.Equal(0.75f, slider.fillRect!.anchorMax.X, 3);
         Assert.Equal(0f, slider.fillRect.anchorMin.X);
         Assert.Equal(0.75f, slider.handleRect!.anchorMin.X, 3);
         Assert.Equal(0.75f, slider.handleRect.anchorMax.X, 3);
 
-        ui.MoveTo(900, 110);
+        _ui.MoveTo(900, 110);
         Assert.Equal(100, slider.value);
-        ui.Release();
-        ui.MoveTo(150, 110);
+        _ui.Release();
+        _ui.MoveTo(150, 110);
         Assert.Equal(100, slider.value);
-        Assert.Equal(new[] { 25f, 75f, 100f }, changes.Select(v => MathF.Round(v, 3)));
+        Assert.Equal(new[] { 25f, 75f, 100f }, _changes.Select(v => MathF.Round(v, 3)));
     }
 
     [Theory]
@@ -107,24 +107,24 @@ public sealed class SliderTests
         slider.SetValueWithoutNotify(50);
         slider.Select();
 
-        ui.Navigate(press);
+        _ui.Navigate(press);
 
         Assert.Equal(expected, slider.value, 3);
-        Assert.Same(slider.gameObject, ui.selected);
+        Assert.Same(slider.gameObject, _ui.Selected);
     }
 
     [Fact]
     public void Presses_across_the_slider_move_the_focus_on_and_a_right_to_left_fill_starts_at_the_right()
     {
         var slider = MakeSlider(direction: SliderDirection.RightToLeft);
-        var below = ui.Button("Back", 100, 40);
+        var below = _ui.Button("Back", 100, 40);
         slider.value = 25;
         Assert.Equal(new Vector2(0.75f, 0), slider.fillRect!.anchorMin);
         Assert.Equal(new Vector2(1, 1), slider.fillRect.anchorMax);
 
         slider.Select();
-        ui.Navigate(MoveDirection.Down);
-        Assert.Same(below.gameObject, ui.selected);
+        _ui.Navigate(MoveDirection.Down);
+        Assert.Same(below.gameObject, _ui.Selected);
         Assert.Equal(25, slider.value);
     }
 }

@@ -8,13 +8,13 @@ using Varnelholt.Engine.UI;
 public sealed class TextLayoutTests
 {
     // Every character is half the pixel size wide: at 10 pixels, 5 pixels a character.
-    static readonly FixedWidthTextMeasurer Measurer = new(0.5f);
+    static readonly FixedWidthTextMeasurer _measurer = new(0.5f);
 
     public TextLayoutTests()
     {
         EngineRuntime.Reset();
         Screen.SetWindowSize(1280, 720);
-        UiHost.textMeasurer = Measurer;
+        UiHost.textMeasurer = _measurer;
     }
 
     [Theory]
@@ -34,7 +34,7 @@ public sealed class TextLayoutTests
     public void Lines_break_at_line_breaks_and_between_words_that_would_pass_the_width(string text, float maxWidth, bool wrap, string expected)
     {
         var lines = new List<TextLine>();
-        var widest = TextLayout.Break(text, null, 10f, maxWidth, wrap, Measurer, lines);
+        var widest = TextLayout.Break(text, null, 10f, maxWidth, wrap, _measurer, lines);
 
         Assert.Equal(expected, string.Join("|", lines.Select(l => text.Substring(l.start, l.length))));
         Assert.All(lines, l => Assert.Equal(l.length * 5f, l.width));
@@ -56,7 +56,7 @@ public sealed class TextLayoutTests
         return label;
     }
 
-    static string Boxes(RecordingPainter p) => string.Join(" ", p.lines.Select(l => $"{l.text}@{l.quad.box.x},{l.quad.box.y}"));
+    static string Boxes(RecordingPainter p) => string.Join(" ", p.lines.Select(l => $"{l.Text}@{l.Quad.box.x},{l.Quad.box.y}"));
 
     [Theory]
     [InlineData(TextAnchor.UpperLeft, "ab@100,140 cdef@100,130")]
@@ -71,7 +71,7 @@ public sealed class TextLayoutTests
         painter.DrawFrame();
 
         Assert.Equal(expected, Boxes(painter));
-        Assert.All(painter.lines, l => Assert.Equal(10f, l.pixelSize));
+        Assert.All(painter.lines, l => Assert.Equal(10f, l.PixelSize));
     }
 
     [Fact]
@@ -81,21 +81,21 @@ public sealed class TextLayoutTests
         var painter = new RecordingPainter();
 
         painter.DrawFrame();
-        Assert.Equal(new[] { "one", "two" }, painter.lines.Select(l => l.text));
+        Assert.Equal(new[] { "one", "two" }, painter.lines.Select(l => l.Text));
 
         label.verticalOverflow = VerticalWrapMode.Overflow;
         painter.DrawFrame();
-        Assert.Equal(new[] { "one", "two", "three", "four" }, painter.lines.Select(l => l.text));
+        Assert.Equal(new[] { "one", "two", "three", "four" }, painter.lines.Select(l => l.Text));
 
         // Even a rectangle too low for one line shows the first.
         label.verticalOverflow = VerticalWrapMode.Truncate;
         label.rectTransform.sizeDelta = new Vector2(30, 4);
         painter.DrawFrame();
-        Assert.Equal(new[] { "one" }, painter.lines.Select(l => l.text));
+        Assert.Equal(new[] { "one" }, painter.lines.Select(l => l.Text));
 
         label.horizontalOverflow = HorizontalWrapMode.Overflow;
         painter.DrawFrame();
-        Assert.Equal(new[] { "one two three four" }, painter.lines.Select(l => l.text));
+        Assert.Equal(new[] { "one two three four" }, painter.lines.Select(l => l.Text));
     }
 
     [Theory]
@@ -114,14 +114,14 @@ public sealed class TextLayoutTests
         painter.DrawFrame();
 
         var line = painter.lines.Single();
-        Assert.Equal(expected, line.pixelSize);
-        Assert.Equal(expected, line.quad.box.height, 3);
+        Assert.Equal(expected, line.PixelSize);
+        Assert.Equal(expected, line.Quad.box.height, 3);
         if (snap)
         {
             // At twice the font's size and more, each font pixel covers whole window pixels aligned with the grid.
             var grid = expected / 10f;
-            Assert.Equal(0f, line.quad.box.x % grid, 3);
-            Assert.Equal(0f, line.quad.box.yMax % grid, 3);
+            Assert.Equal(0f, line.Quad.box.x % grid, 3);
+            Assert.Equal(0f, line.Quad.box.yMax % grid, 3);
         }
     }
 
@@ -135,12 +135,12 @@ public sealed class TextLayoutTests
         var painter = new RecordingPainter();
 
         painter.DrawFrame();
-        Assert.Equal(20f, painter.lines.Single().pixelSize);
+        Assert.Equal(20f, painter.lines.Single().PixelSize);
 
         // When nothing fits, the smallest size is used.
         label.text = "aaaa aaaa aaaa aaaa aaaa aaaa aaaa aaaa";
         painter.DrawFrame();
-        Assert.All(painter.lines, l => Assert.Equal(10f, l.pixelSize));
+        Assert.All(painter.lines, l => Assert.Equal(10f, l.PixelSize));
     }
 
     sealed class CountingMeasurer : ITextMeasurer
@@ -171,10 +171,10 @@ public sealed class TextLayoutTests
         label.rectTransform.sizeDelta = new Vector2(200, 100);
         painter.DrawFrame();
         Assert.True(counter.calls > first);
-        Assert.Equal(new[] { "hello there world" }, painter.lines.Select(l => l.text));
+        Assert.Equal(new[] { "hello there world" }, painter.lines.Select(l => l.Text));
 
         label.text = "bye";
         painter.DrawFrame();
-        Assert.Equal(new[] { "bye" }, painter.lines.Select(l => l.text));
+        Assert.Equal(new[] { "bye" }, painter.lines.Select(l => l.Text));
     }
 }

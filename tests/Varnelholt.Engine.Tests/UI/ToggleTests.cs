@@ -6,18 +6,18 @@ using Varnelholt.Engine.UI;
 
 public sealed class ToggleTests
 {
-    readonly UiRig ui;
+    readonly UiRig _ui;
 
     public ToggleTests()
     {
         EngineRuntime.Reset();
         Debug.writeToStandardError = false;
-        ui = new UiRig();
+        _ui = new UiRig();
     }
 
     Toggle MakeToggle(string name, float x, List<string> log)
     {
-        var toggle = UiRig.Control<Toggle>(ui.canvas.transform, name, x, 100, 40, 40);
+        var toggle = UiRig.Control<Toggle>(_ui.canvas.transform, name, x, 100, 40, 40);
         var mark = UiRig.Stretch(toggle.transform, "Checkmark").gameObject.AddComponent<Image>();
         toggle.graphic = mark;
         toggle.onValueChanged.AddListener(on => log.Add($"{name}:{on}"));
@@ -29,15 +29,15 @@ public sealed class ToggleTests
     {
         var log = new List<string>();
         var music = MakeToggle("Music", 100, log);
-        ui.Frame();
+        _ui.Frame();
         Assert.Equal(0f, music.graphic!.tintColor.a);
 
-        ui.Click(120, 120);
-        ui.Frame(10);
+        _ui.Click(120, 120);
+        _ui.Frame(10);
         Assert.True(music.isOn);
         Assert.Equal(1f, music.graphic.tintColor.a);
 
-        ui.Submit();
+        _ui.Submit();
         Assert.False(music.isOn);
         music.SetIsOnWithoutNotify(true);
         Assert.Equal(new[] { "Music:True", "Music:False" }, log);
@@ -55,16 +55,16 @@ public sealed class ToggleTests
         easy.isOn = true;
         log.Clear();
 
-        ui.Click(220, 120);
+        _ui.Click(220, 120);
         Assert.True(hard.isOn);
         Assert.False(easy.isOn);
         Assert.Equal(new[] { "Easy:False", "Hard:True" }, log);
 
-        ui.Click(220, 120);
+        _ui.Click(220, 120);
         Assert.True(hard.isOn);
 
         group.allowSwitchOff = true;
-        ui.Click(220, 120);
+        _ui.Click(220, 120);
         Assert.False(hard.isOn);
         Assert.False(group.AnyTogglesOn());
     }

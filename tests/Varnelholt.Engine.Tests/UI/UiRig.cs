@@ -120,5 +120,5 @@ internal sealed class UiRig
         Frame();
     }
 
-    public GameObject? selected => events.currentSelectedGameObject;
+    public GameObject? Selected => events.currentSelectedGameObject;
 }

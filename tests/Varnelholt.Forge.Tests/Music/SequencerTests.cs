@@ -4,12 +4,12 @@ namespace Varnelholt.Forge.Tests.Music;
 
 public class SequencerTests
 {
-    private static readonly Instrument Beep = new() { Wave = "square", Attack = 0.002, Decay = 0.01, Sustain = 0.8, Release = 0.3, Volume = 0.5 };
+    private static readonly Instrument _beep = new() { Wave = "square", Attack = 0.002, Decay = 0.01, Sustain = 0.8, Release = 0.3, Volume = 0.5 };
 
     private static Song Song(Dictionary<string, string> pattern, Dictionary<string, Instrument>? instruments = null) => new()
     {
         Bpm = 150,
-        Instruments = instruments ?? new() { ["lead"] = Beep },
+        Instruments = instruments ?? new() { ["lead"] = _beep },
         Patterns = new() { ["A"] = pattern },
         Order = ["A"],
     };

@@ -16,7 +16,7 @@ public sealed class MeleeAttackTests
     {
         var enemy = HeroRange.Target(0.8f, health: 100);
         var pushes = new List<(Vector2, GameObject)>();
-        enemy.struck += pushes.Add;
+        enemy.Struck += pushes.Add;
 
         Assert.True(_at.melee.Attack(99));
         HeadlessRunner.RunFor(0.13f);

@@ -165,3 +165,31 @@ public sealed class RangeAttackTests
         Assert.Equal(new Vector2(0, 1), shot.Direction);
     }
 }
+
+public sealed class RangeAttackContentTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void A_template_with_a_burst_of_fewer_than_one_projectile_is_refused_naming_the_file_and_field(int bullets)
+    {
+        Game.Tests.game.LevelFixture.ResetProgram();
+        GameSetup.Install();
+        var folder = Directory.CreateTempSubdirectory("varnelholt-range-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "templates"));
+            File.WriteAllText(Path.Combine(folder.FullName, "templates", "turret.json"), $$"""{ "components": [{ "type": "RangeAttack", "bulletsInFiring": {{bullets}} }] }""");
+            var library = new Varnelholt.Engine.Content.ContentLibrary(new Varnelholt.Engine.Content.ContentRoot(folder.FullName));
+
+            var error = Assert.Throws<Varnelholt.Engine.Content.ContentException>(() => library.LoadTemplate("templates/turret.json"));
+
+            Assert.Contains("templates/turret.json", error.Message);
+            Assert.Contains("bulletsInFiring", error.Message);
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+}

@@ -66,12 +66,12 @@ internal class Target : Behaviour, ICanTakeDamage
 {
     public readonly List<float> hits = new();
 
-    public event Action<(Vector2 Force, GameObject Instigator)>? struck;
+    public event Action<(Vector2 Force, GameObject Instigator)>? Struck;
 
     public virtual void TakeDamage(float damage, Vector2 force, GameObject instigator)
     {
         hits.Add(damage);
-        struck?.Invoke((force, instigator));
+        Struck?.Invoke((force, instigator));
     }
 
     /// <summary>Takes the receiver off, leaving a plain solid object (a wall).</summary>

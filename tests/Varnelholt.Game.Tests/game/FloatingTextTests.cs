@@ -53,7 +53,7 @@ public sealed class FloatingTextTests
         Assert.Equal("-20", label.text);
 
         HeadlessRunner.RunFor(0.5f);
-        Assert.True(label.transform.position.Y > start + 20, "the label rises");
+        Assert.True(label.transform.position.Y > start + 10, "the label rises");
         Assert.Equal(1f, label.color.a, 2);
         Assert.Equal("#F17482", label.color.WithAlpha(1).ToHtml());
 

@@ -13,6 +13,9 @@ internal sealed class LevelFixture
     public float[] CrateXs = Array.Empty<float>();
     public Action<GameManager>? ConfigureGame;
     public Action<LevelManager>? ConfigureLevel;
+
+    /// <summary>Builds more of the level (enemies, pickups) inside the scene switch, so its listeners are found at the start.</summary>
+    public Action? Populate;
     public bool WithSoundManager = true;
 
     public GameManager Game => GameManager.Instance!;
@@ -64,6 +67,8 @@ internal sealed class LevelFixture
         {
             new GameObject($"Crate {x}").AddComponent<Crate>().transform.position = new Vector3(x, 1, 0);
         }
+
+        Populate?.Invoke();
     }
 
     /// <summary>Runs the start screen's part: the begin sequence has placed the hero, then the run starts.</summary>

@@ -6,9 +6,9 @@ namespace Varnelholt.Game.Tests.game;
 public sealed class SoundManagerTests
 {
     readonly RecordingMixer _mixer = new();
-    static readonly AudioClip Coin = AudioClip.Create("coin", 0.2f);
-    static readonly AudioClip Hit = AudioClip.Create("hit", 0.2f);
-    static readonly AudioClip Music = AudioClip.Create("world1", 20f, AudioClipLoadType.Streaming);
+    static readonly AudioClip _coin = AudioClip.Create("coin", 0.2f);
+    static readonly AudioClip _hit = AudioClip.Create("hit", 0.2f);
+    static readonly AudioClip _music = AudioClip.Create("world1", 20f, AudioClipLoadType.Streaming);
 
     public SoundManagerTests()
     {
@@ -42,8 +42,8 @@ public sealed class SoundManagerTests
     public void Effects_are_overlapping_one_shots_scaled_by_the_effects_volume()
     {
         LoadScene();
-        SoundManager.PlaySfx(Coin, 0.5f);
-        SoundManager.PlaySfx(Hit);
+        SoundManager.PlaySfx(_coin, 0.5f);
+        SoundManager.PlaySfx(_hit);
         SoundManager.PlaySfx(null);
 
         var shots = _mixer.oneShots.ToList();
@@ -58,9 +58,9 @@ public sealed class SoundManagerTests
     public void Music_ignores_the_volume_argument_and_restarts_from_the_beginning()
     {
         LoadScene();
-        SoundManager.PlayMusic(Music, 0.1f);
+        SoundManager.PlayMusic(_music, 0.1f);
         HeadlessRunner.Step(30);
-        SoundManager.PlayMusic(Music);
+        SoundManager.PlayMusic(_music);
 
         var plays = _mixer.plays.ToList();
         Assert.Equal(2, plays.Count);
@@ -79,9 +79,9 @@ public sealed class SoundManagerTests
     {
         var level = new LevelFixture
         {
-            ConfigureLevel = l => l.musicWorld = Music,
+            ConfigureLevel = l => l.musicWorld = _music,
         }.Load();
-        SoundManager.Instance!.soundGameover = Hit;
+        SoundManager.Instance!.soundGameover = _hit;
         level.Start();
         Assert.True(SoundManager.Instance.musicAudio.isPlaying);
 

@@ -64,7 +64,7 @@ public sealed class ShippedHeroTests
     {
         Varnelholt.Engine.UI.UiInput.source = DeviceUiInput.instance;
         var (game, hero) = PlayFirstLevel();
-        hero.transform.position = new Vector3(48, 4, 0);
+        hero.transform.position = new Vector3(47.5f, 4, 0);
         HeadlessRunner.RunFor(1.5f);
 
         Assert.Equal(GameManager.GameState.Dead, game.State);

@@ -8,14 +8,14 @@ namespace Varnelholt.Game.Tests.ui;
 /// <summary>The popup templates as they ship: what would only show as a popup stuck at scale zero or a bonus divided by zero.</summary>
 public sealed class PopupTemplateTests
 {
-    readonly ContentLibrary library;
+    readonly ContentLibrary _library;
 
     public PopupTemplateTests()
     {
         LevelFixture.ResetProgram();
         GameSetup.Install();
-        library = new ContentLibrary(new ContentRoot(Path.Combine(MenuLevel.RepoRoot(), "content")));
-        library.UseAsAssetRoot();
+        _library = new ContentLibrary(new ContentRoot(Path.Combine(MenuLevel.RepoRoot(), "content")));
+        _library.UseAsAssetRoot();
     }
 
     public static TheoryData<string> PopupTemplates()
@@ -37,7 +37,7 @@ public sealed class PopupTemplateTests
     [MemberData(nameof(PopupTemplates))]
     public void Every_popup_template_opens_through_an_animator_that_starts_in_Open_has_Close_and_runs_in_real_time(string path)
     {
-        var template = library.LoadTemplate(path);
+        var template = _library.LoadTemplate(path);
         Assert.NotNull(template.GetComponent<Popup>());
         var animator = template.GetComponent<Animator>();
         Assert.NotNull(animator);
@@ -50,7 +50,7 @@ public sealed class PopupTemplateTests
     [Fact]
     public void The_finish_screen_pays_at_positive_rates()
     {
-        var finish = library.LoadTemplate("templates/ui/gamefinish.json").GetComponent<Menu_Gamefinish>()!;
+        var finish = _library.LoadTemplate("templates/ui/gamefinish.json").GetComponent<Menu_Gamefinish>()!;
         Assert.All(new[] { finish.coinRate, finish.liveRate, finish.bulletRate }, rate => Assert.True(rate >= 1));
     }
 }

@@ -47,5 +47,5 @@ internal sealed class UiDriver
         Frame();
     }
 
-    public static GameObject? selected => EventSystem.current?.currentSelectedGameObject;
+    public static GameObject? Selected => EventSystem.current?.currentSelectedGameObject;
 }

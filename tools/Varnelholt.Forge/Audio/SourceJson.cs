@@ -7,7 +7,7 @@ namespace Varnelholt.Forge.Audio;
 /// <summary>Reads parameter files strictly: camelCase names, comments allowed, unknown keys are errors (they are typos).</summary>
 internal static class SourceJson
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions _options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -19,7 +19,7 @@ internal static class SourceJson
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(sources.ReadText(file), Options)
+            return JsonSerializer.Deserialize<T>(sources.ReadText(file), _options)
                 ?? throw new ForgeException($"{file}: empty document");
         }
         catch (JsonException e)

@@ -3,7 +3,7 @@ namespace Varnelholt.Forge.Formats;
 /// <summary>The CRC-32 used by PNG chunks (polynomial 0xEDB88320).</summary>
 internal static class Crc32
 {
-    private static readonly uint[] Table = BuildTable();
+    private static readonly uint[] _table = BuildTable();
 
     public static uint Compute(ReadOnlySpan<byte> data) => Update(0xFFFFFFFFu, data) ^ 0xFFFFFFFFu;
 
@@ -11,7 +11,7 @@ internal static class Crc32
     {
         foreach (byte b in data)
         {
-            crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+            crc = _table[(crc ^ b) & 0xFF] ^ (crc >> 8);
         }
         return crc;
     }

@@ -7,12 +7,12 @@ namespace Varnelholt.Forge.Formats;
 /// <summary>Writes 8-bit RGBA PNG files. Filters are chosen per row by a fixed rule and the deflate level is fixed, so equal images give equal bytes.</summary>
 internal static class PngEncoder
 {
-    private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
+    private static readonly byte[] _signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
     public static byte[] Encode(Canvas image)
     {
         using var file = new MemoryStream();
-        file.Write(Signature);
+        file.Write(_signature);
 
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), image.Width);

@@ -5,9 +5,9 @@ namespace Varnelholt.Forge.Music;
 /// <summary>Parses note names (C#4, Eb5), written note lines and chord symbols.</summary>
 internal static class Notation
 {
-    private static readonly Dictionary<char, int> PitchClass = new() { ['C'] = 0, ['D'] = 2, ['E'] = 4, ['F'] = 5, ['G'] = 7, ['A'] = 9, ['B'] = 11 };
+    private static readonly Dictionary<char, int> _pitchClass = new() { ['C'] = 0, ['D'] = 2, ['E'] = 4, ['F'] = 5, ['G'] = 7, ['A'] = 9, ['B'] = 11 };
 
-    private static readonly (string Suffix, int[] Intervals)[] Qualities =
+    private static readonly (string Suffix, int[] Intervals)[] _qualities =
     [
         ("maj7", [0, 4, 7, 11]), ("m7", [0, 3, 7, 10]), ("dim", [0, 3, 6]), ("aug", [0, 4, 8]),
         ("sus4", [0, 5, 7]), ("sus2", [0, 2, 7]), ("m", [0, 3, 7]), ("7", [0, 4, 7, 10]), ("", [0, 4, 7]),
@@ -16,7 +16,7 @@ internal static class Notation
     /// <summary>Root pitch class and the rest of the text after the letter and accidental.</summary>
     private static (int Pc, string Suffix) Root(string s, string where)
     {
-        if (s.Length == 0 || !PitchClass.TryGetValue(s[0], out int pc))
+        if (s.Length == 0 || !_pitchClass.TryGetValue(s[0], out int pc))
         {
             throw new Forge.ForgeException($"{where}: '{s}' does not start with a note letter A-G");
         }
@@ -37,7 +37,7 @@ internal static class Notation
     /// <summary>MIDI number of a note name; the octave belongs to the letter, so B#4 is C5 and Cb5 is B4.</summary>
     public static int Midi(string note, string where)
     {
-        if (note.Length == 0 || !PitchClass.TryGetValue(note[0], out int letter))
+        if (note.Length == 0 || !_pitchClass.TryGetValue(note[0], out int letter))
         {
             throw new Forge.ForgeException($"{where}: '{note}' does not start with a note letter A-G");
         }
@@ -58,7 +58,7 @@ internal static class Notation
     public static (int RootPc, int[] Intervals) Chord(string symbol, string where)
     {
         var (pc, rest) = Root(symbol, where);
-        foreach (var (suffix, intervals) in Qualities)
+        foreach (var (suffix, intervals) in _qualities)
         {
             if (rest == suffix)
             {

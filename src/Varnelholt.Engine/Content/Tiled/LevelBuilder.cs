@@ -143,7 +143,7 @@ internal static class LevelBuilder
         renderer.tileset = Tileset.FromGrid(texture, texture.width, texture.height, pixelsPerUnit: geo.PixelsPerUnit);
         renderer.cellSize = new Vector2(texture.width, texture.height) / geo.PixelsPerUnit;
         var mapWidth = geo.Columns * geo.TileWidth;
-        var copies = layer.RepeatX ? Math.Ceiling(((double)mapWidth + WorldTarget.width) / texture.width) + 1 : 1;
+        var copies = layer.RepeatX ? Math.Ceiling(((double)mapWidth + WorldTarget.Width) / texture.width) + 1 : 1;
         if (copies > ContentLimits.MaxMapCells)
         {
             throw layer.Node.Error($"the picture is {texture.width} pixels wide; repeated across the map it takes {copies} copies, at most {ContentLimits.MaxMapCells}");

@@ -21,6 +21,7 @@ internal static class TiledPropertyBinder
         };
         if (value != ValueBinder.Later)
         {
+            FieldRanges.Check(field, value, prop.Value);
             Assign(value);
         }
     }

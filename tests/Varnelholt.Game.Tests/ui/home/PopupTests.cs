@@ -9,30 +9,30 @@ namespace Varnelholt.Game.Tests.ui.home;
 public sealed class PopupTests
 {
     readonly List<string> _log = new();
-    readonly PopupScene scene;
-    readonly GameObject a;
-    readonly GameObject b;
-    readonly GameObject c;
+    readonly PopupScene _scene;
+    readonly GameObject _a;
+    readonly GameObject _b;
+    readonly GameObject _c;
 
     public PopupTests()
     {
         LevelFixture.ResetProgram();
         Debug.lineWritten += _log.Add;
-        scene = new PopupScene();
-        c = PopupScene.Template("C");
-        b = PopupScene.Template("B", c);
-        a = PopupScene.Template("A", b);
+        _scene = new PopupScene();
+        _c = PopupScene.Template("C");
+        _b = PopupScene.Template("B", _c);
+        _a = PopupScene.Template("A", _b);
     }
 
     /// <summary>Opens A from a button outside any popup.</summary>
     Popup OpenA()
     {
-        var shop = scene.CanvasButton("Shop", new Vector2(50, 50)).GetComponent<PopupOpener>()!;
+        var shop = _scene.CanvasButton("Shop", new Vector2(50, 50)).GetComponent<PopupOpener>()!;
         shop.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(-600, 300);
-        shop.popupPrefab = a;
-        scene.ui.Frame();
+        shop.popupPrefab = _a;
+        _scene.ui.Frame();
         shop.OpenPopup();
-        scene.ui.Frame();
+        _scene.ui.Frame();
         return Assert.Single(PopupScene.Open());
     }
 
@@ -49,30 +49,30 @@ public sealed class PopupTests
     public void A_chain_A_B_C_walks_back_to_B_then_A_over_one_shared_stack_and_a_third_back_opens_nothing()
     {
         var popupA = OpenA();
-        Assert.Same(a, popupA.popupPrefab);
+        Assert.Same(_a, popupA.popupPrefab);
         Assert.Empty(popupA.backPopupPrefabs);
 
         var popupB = Forward(popupA);
         var popupC = Forward(popupB);
-        Assert.Same(c, popupC.popupPrefab);
-        Assert.Equal(new[] { a, b }, popupC.backPopupPrefabs);
+        Assert.Same(_c, popupC.popupPrefab);
+        Assert.Equal(new[] { _a, _b }, popupC.backPopupPrefabs);
         Assert.Same(popupA.backPopupPrefabs, popupC.backPopupPrefabs);
 
         popupC.CloseBackPopup();
         var backB = Assert.Single(PopupScene.Open());
-        Assert.Same(b, backB.popupPrefab);
-        Assert.Equal(new[] { a }, backB.backPopupPrefabs);
+        Assert.Same(_b, backB.popupPrefab);
+        Assert.Equal(new[] { _a }, backB.backPopupPrefabs);
 
         backB.CloseBackPopup();
         var backA = Assert.Single(PopupScene.Open());
-        Assert.Same(a, backA.popupPrefab);
+        Assert.Same(_a, backA.popupPrefab);
         Assert.Empty(backA.backPopupPrefabs);
 
         backA.CloseBackPopup();
         Assert.Empty(PopupScene.Open());
 
         // Each closed popup and its background are gone half a second later.
-        scene.ui.Frame(31);
+        _scene.ui.Frame(31);
         Assert.Empty(EngineObject.FindObjectsOfType<Popup>());
         Assert.Equal(0, PopupScene.Backgrounds());
     }
@@ -83,15 +83,15 @@ public sealed class PopupTests
         var popupB = Forward(OpenA());
         var stack = popupB.backPopupPrefabs;
         popupB.Close();
-        Assert.Equal(new[] { a }, stack);
+        Assert.Equal(new[] { _a }, stack);
 
         var popupC = Forward(Forward(OpenA()));
         popupC.CloseBackPopup();
         popupC.CloseBackPopup();
         popupC.Close();
         var back = Assert.Single(PopupScene.Open());
-        Assert.Same(b, back.popupPrefab);
-        Assert.Equal(new[] { a }, back.backPopupPrefabs);
+        Assert.Same(_b, back.popupPrefab);
+        Assert.Equal(new[] { _a }, back.backPopupPrefabs);
     }
 
     [Theory]
@@ -102,11 +102,11 @@ public sealed class PopupTests
         var popup = OpenA();
         var animator = popup.GetComponent<Animator>()!;
         animator.Play(stateBefore);
-        scene.ui.Frame();
+        _scene.ui.Frame();
         var background = popup.m_background!;
 
         popup.Close();
-        scene.ui.Frame();
+        _scene.ui.Frame();
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName(stateAfter));
         Assert.True(background.GetComponent<Image>()!.tintColor.a < 1f);
 
@@ -139,32 +139,32 @@ public sealed class PopupTests
     [Fact]
     public void The_background_dims_the_whole_canvas_at_any_window_size_directly_under_its_popup_and_blocks_what_is_behind()
     {
-        var behind = scene.CanvasButton("Behind", new Vector2(1280, 720));
+        var behind = _scene.CanvasButton("Behind", new Vector2(1280, 720));
         var clicks = 0;
         behind.onClick.AddListener(() => clicks++);
         var popup = OpenA();
-        var canvasChildren = scene.canvas.transform;
+        var canvasChildren = _scene.canvas.transform;
         Assert.Equal(popup.m_background!.transform.GetSiblingIndex() + 1, popup.transform.GetSiblingIndex());
         Assert.True(popup.m_background.transform.GetSiblingIndex() > behind.transform.GetSiblingIndex());
         Assert.Same(canvasChildren, popup.m_background.transform.parent);
 
         Screen.SetWindowSize(1600, 900);
-        scene.ui.Frame();
+        _scene.ui.Frame();
         Assert.Equal(new Rect(0, 0, 1600, 900), popup.m_background.GetComponent<RectTransform>()!.GetScreenRect());
 
-        scene.ui.input.pointer = new Vector2(20, 20);
-        scene.ui.input.pressed = scene.ui.input.held = true;
-        scene.ui.Frame();
-        scene.ui.input.released = true;
-        scene.ui.input.held = false;
-        scene.ui.Frame();
+        _scene.ui.input.pointer = new Vector2(20, 20);
+        _scene.ui.input.pressed = _scene.ui.input.held = true;
+        _scene.ui.Frame();
+        _scene.ui.input.released = true;
+        _scene.ui.input.held = false;
+        _scene.ui.Frame();
         Assert.Equal(0, clicks);
     }
 
     [Fact]
     public void A_closing_popup_ignores_its_buttons_and_lets_the_pointer_through_to_the_game()
     {
-        var behind = scene.CanvasButton("Behind", new Vector2(1280, 720));
+        var behind = _scene.CanvasButton("Behind", new Vector2(1280, 720));
         var behindClicks = 0;
         behind.onClick.AddListener(() => behindClicks++);
         var popup = OpenA();
@@ -172,13 +172,13 @@ public sealed class PopupTests
         var button = popup.GetComponentInChildren<Button>()!;
         var clicks = 0;
         button.onClick.AddListener(() => clicks++);
-        scene.ui.Click(button);
+        _scene.ui.Click(button);
         Assert.Equal(1, clicks);
 
         popup.Close();
-        scene.ui.Click(button);
+        _scene.ui.Click(button);
         button.Select();
-        scene.ui.Submit();
+        _scene.ui.Submit();
         Assert.Equal(1, clicks);
         Assert.Equal(1, behindClicks);
     }
@@ -187,12 +187,12 @@ public sealed class PopupTests
     public void A_template_without_an_opening_animation_is_reported_and_shown_at_full_size()
     {
         var bare = PopupScene.Template("Bare", animated: false);
-        var popup = Popup.Spawn(bare, scene.canvas)!;
+        var popup = Popup.Spawn(bare, _scene.canvas)!;
         Assert.Equal(Vector3.One, popup.transform.localScale);
         Assert.Contains(_log, l => l.Contains("Popup 'Bare(Clone)' has no animator starting in \"Open\""));
 
         var notAPopup = GameObject.CreateTemplate("Plain");
-        Assert.Null(Popup.Spawn(notAPopup, scene.canvas));
+        Assert.Null(Popup.Spawn(notAPopup, _scene.canvas));
         Assert.Contains(_log, l => l.Contains("Popup template 'Plain' has no Popup component"));
     }
 }

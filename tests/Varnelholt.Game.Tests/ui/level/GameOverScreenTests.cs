@@ -34,9 +34,9 @@ public sealed class GameOverScreenTests
         Color.TryParseHtml(color, out var expected);
         Assert.Equal(expected, screen.messageTxt.color);
         Assert.Equal((buttons, buttons02, agree), (Shown(screen.Buttons), Shown(screen.Buttons_02), Shown(screen.AgreeButton)));
-        Assert.NotNull(UiDriver.selected);
-        Assert.True(UiDriver.selected.activeInHierarchy);
-        Assert.True(UiDriver.selected.transform.IsChildOf(screen.transform));
+        Assert.NotNull(UiDriver.Selected);
+        Assert.True(UiDriver.Selected.activeInHierarchy);
+        Assert.True(UiDriver.Selected.transform.IsChildOf(screen.transform));
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class GameOverScreenTests
         Assert.False(hero.isPlaying);
         Assert.False(MenuLevel.Menu.GUI!.activeSelf);
 
-        var continueButton = MenuLevel.ButtonAt(screen.gameObject, "Buttons/Continue");
+        var continueButton = MenuLevel.ButtonAt(screen.gameObject, "Buttons/Top/Continue");
         level.ui.Click(continueButton);
         Assert.True(hero.isPlaying);
         Assert.Equal(GameManager.GameState.Playing, MenuLevel.Game.State);
@@ -75,7 +75,7 @@ public sealed class GameOverScreenTests
         MenuLevel.Level.disableCheckPoint = true;
         var oldGame = MenuLevel.Game;
         var screen = level.Die();
-        level.ui.Click(MenuLevel.ButtonAt(screen.gameObject, "Buttons/Continue"));
+        level.ui.Click(MenuLevel.ButtonAt(screen.gameObject, "Buttons/Top/Continue"));
 
         Assert.NotSame(oldGame, GameManager.Instance);
         Assert.Equal(2, level.Played("click"));
@@ -88,14 +88,14 @@ public sealed class GameOverScreenTests
         var level = Level(5, 8);
         var screen = level.Die();
         HeadlessRunner.RunFor(1.05f);
-        Assert.Equal("Continue", UiDriver.selected!.name);
+        Assert.Equal("Continue", UiDriver.Selected!.name);
 
         level.ui.Navigate(MoveDirection.Right);
-        Assert.Equal("Restart", UiDriver.selected!.name);
+        Assert.Equal("Restart", UiDriver.Selected!.name);
         level.ui.Navigate(MoveDirection.Down);
-        Assert.Equal("Levels", UiDriver.selected!.name);
+        Assert.Equal("Levels", UiDriver.Selected!.name);
         level.ui.Navigate(MoveDirection.Left);
-        Assert.Equal("Next", UiDriver.selected!.name);
+        Assert.Equal("Next", UiDriver.Selected!.name);
         level.ui.Navigate(MoveDirection.Up);
         level.ui.Navigate(MoveDirection.Right);
 
@@ -107,17 +107,29 @@ public sealed class GameOverScreenTests
     }
 
     [Theory]
-    [InlineData("Buttons/Levels", "HomeGame")]
-    [InlineData("Buttons/Next", "World 01-02")]
-    [InlineData("Agree", "World 01-03")]
-    public void A_button_whose_scene_is_not_in_the_list_is_refused_with_one_line_and_the_loading_screen_stays_hidden(string button, string scene)
+    [InlineData("Buttons/Bottom/Next", "World 01-02", true)]
+    [InlineData("Agree", "World 01-03", true)]
+    [InlineData("Buttons/Bottom/Levels", "HomeGame", false)]
+    [InlineData("Buttons/Bottom/Next", "World 01-02", false)]
+    public void A_button_whose_scene_is_not_in_the_list_goes_home_with_one_line_or_stays_when_home_is_missing_too(string button, string scene, bool withHome)
     {
-        var level = Level(button == "Agree" ? 1 : 5, 8);
+        var level = new MenuLevel(() =>
+        {
+            SettingsStore.SetInt("Lives", button == "Agree" ? 1 : 5);
+            SettingsStore.SetInt("World01LevelReached", 8);
+        }, scenes: withHome ? [MenuLevel.Scene, "HomeGame"] : [MenuLevel.Scene]).Play();
         var screen = level.Die();
         HeadlessRunner.RunFor(1.05f);
         var game = MenuLevel.Game;
         level.log.Clear();
         level.ui.Click(MenuLevel.ButtonAt(screen.gameObject, button));
+
+        if (withHome)
+        {
+            Assert.Equal($"Warning: Scene '{scene}' is not in the scene list: going home", Assert.Single(level.log, l => l.StartsWith("Warning", StringComparison.Ordinal)));
+            Assert.Equal("HomeGame", SceneManager.GetActiveScene().name);
+            return;
+        }
 
         Assert.Same(game, GameManager.Instance);
         Assert.False(MenuLevel.Loading.activeSelf);

@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Content;
+using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Runtime;
 using Varnelholt.Engine.UI;
 using Varnelholt.Game.Tests.game;
@@ -15,8 +16,12 @@ internal sealed class MenuLevel
     public readonly RecordingMixer sounds = new();
     public readonly List<string> log = new();
 
-    /// <summary>Loads the level after <paramref name="store"/> has set up stored progress.</summary>
-    public MenuLevel(Action? store = null)
+    /// <summary>
+    /// Loads the level after <paramref name="store"/> has set up stored progress; with <paramref name="devices"/> the UI
+    /// reads the mouse, keys and pads fed through <see cref="InputFeed"/>; <paramref name="scenes"/> limits the scene list
+    /// to those shipped scenes.
+    /// </summary>
+    public MenuLevel(Action? store = null, bool devices = false, string[]? scenes = null)
     {
         LevelFixture.ResetProgram();
         Debug.lineWritten += log.Add;
@@ -24,8 +29,22 @@ internal sealed class MenuLevel
         GameSetup.Install();
         var library = new ContentLibrary(new ContentRoot(Path.Combine(RepoRoot(), "content")));
         library.UseAsAssetRoot();
-        library.RegisterScenes();
+        var entries = library.RegisterScenes();
+        if (scenes is not null)
+        {
+            SceneCatalog.Clear();
+            foreach (var entry in entries.Where(e => scenes.Contains(e.Name)))
+            {
+                SceneCatalog.Register(entry.Name, () => library.Build(entry.File));
+            }
+        }
+
         ui = new UiDriver();
+        if (devices)
+        {
+            UiInput.source = DeviceUiInput.instance;
+        }
+
         store?.Invoke();
         SceneManager.LoadSceneNow(Scene);
     }

@@ -1,3 +1,4 @@
+using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Runtime;
 using Varnelholt.Engine.UI;
 
@@ -59,6 +60,23 @@ public sealed class StartScreenAndHudTests
     }
 
     [Fact]
+    public void The_HUD_and_the_finish_screen_show_the_picked_heros_bullet_or_keep_their_own_icon_when_it_has_none()
+    {
+        var level = new MenuLevel();
+        var icon = Hud.bulletImage!.sprite;
+        Assert.NotNull(icon);
+        level.Play();
+        Assert.Same(icon, Hud.bulletImage.sprite);
+
+        level = new MenuLevel();
+        var bullet = Sprite.Create(Texture2D.whiteTexture, new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f));
+        HeroHolder.Instance!.HeroPicked!.GetComponent<Player>()!.bulletImage = bullet;
+        level.Play();
+        Assert.Same(bullet, Hud.bulletImage!.sprite);
+        Assert.Same(bullet, level.Finish(10).bulletImage!.sprite);
+    }
+
+    [Fact]
     public void Unlimited_bullets_show_the_mark_and_the_count_comes_back_when_they_end()
     {
         new MenuLevel().Play();
@@ -116,6 +134,6 @@ public sealed class StartScreenAndHudTests
             level.ui.Submit();
         }
 
-        Assert.Null(UiDriver.selected);
+        Assert.Null(UiDriver.Selected);
     }
 }

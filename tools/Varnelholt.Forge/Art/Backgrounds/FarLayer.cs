@@ -129,7 +129,7 @@ internal static class FarLayer
             heights[k] = rng.Range(60.0, world == 3 ? 150.0 : 120.0);
             slopes[k] = rng.Range(0.8, 1.3);
         }
-        const int baseY = 300;
+        const int BaseY = 300;
         var top = new double[Layer.W];
         var owner = new int[Layer.W];
         for (int x = 0; x < Layer.W; x++)
@@ -144,14 +144,14 @@ internal static class FarLayer
                     owner[x] = k;
                 }
             }
-            top[x] = baseY - best - (jag.At(x) * 10);
+            top[x] = BaseY - best - (jag.At(x) * 10);
         }
         Rgba snow = l.Palette.Ramp("cloth").Light;
         for (int x = 0; x < Layer.W; x++)
         {
             int k = owner[x];
             bool lit = Layer.WrapDelta(x + 0.5, centres[k]) < 0;
-            double peakY = baseY - heights[k];
+            double peakY = BaseY - heights[k];
             for (int y = (int)Math.Round(top[x]); y < Layer.H; y++)
             {
                 double depth = (y - top[x]) / 80.0;

@@ -171,14 +171,14 @@ internal static class LevelProps
     public static Canvas Saw(Palette pal, int frame)
     {
         var p = new Painter(32, 32, pal);
-        const int teeth = 10;
-        double turn = frame * (360.0 / teeth / 4);
+        const int Teeth = 10;
+        double turn = frame * (360.0 / Teeth / 4);
         var pts = new List<double>();
-        for (int i = 0; i < teeth; i++)
+        for (int i = 0; i < Teeth; i++)
         {
-            double a0 = turn + (i * 360.0 / teeth);
+            double a0 = turn + (i * 360.0 / Teeth);
             V tip = new V(16, 16) + (V.Angle(a0) * 14.5);
-            V valley = new V(16, 16) + (V.Angle(a0 + (360.0 / teeth * 0.75)) * 10.5);
+            V valley = new V(16, 16) + (V.Angle(a0 + (360.0 / Teeth * 0.75)) * 10.5);
             pts.AddRange([tip.X, tip.Y, valley.X, valley.Y]);
         }
         p.Part(p.NewMask().Polygon([.. pts]), "steel", Shading.Metal);

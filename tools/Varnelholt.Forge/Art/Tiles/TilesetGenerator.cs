@@ -12,8 +12,8 @@ internal sealed class TilesetGenerator : IGenerator
 {
     public const int Columns = 8;
 
-    private static readonly TileShape Full = TileShape.Box(0, 0, 16, 16);
-    private static readonly TileShape Thin = TileShape.Box(0, 0, 16, 4);
+    private static readonly TileShape _full = TileShape.Box(0, 0, 16, 16);
+    private static readonly TileShape _thin = TileShape.Box(0, 0, 16, 4);
 
     public string Name => "tilesets";
 
@@ -126,8 +126,8 @@ internal sealed class TilesetGenerator : IGenerator
 
     public static IReadOnlyList<TileShape> Shapes(string name, string kind) => kind switch
     {
-        "ground" or "solid" => [Full],
-        "platform" => [Thin],
+        "ground" or "solid" => [_full],
+        "platform" => [_thin],
         "slope" => [SlopeShape(name)],
         _ => [],
     };
