@@ -8,9 +8,9 @@ namespace Varnelholt.Game.Tests.level;
 /// <summary>Blocks hit from below, springs and point items, with the hero jumping and falling for real.</summary>
 public sealed class BlockTests
 {
-    static readonly AudioClip Break = AudioClip.Create("break", 0.2f);
-    static readonly AudioClip Spawn = AudioClip.Create("spawn", 0.2f);
-    static readonly AudioClip Boing = AudioClip.Create("spring", 0.2f);
+    static readonly AudioClip _break = AudioClip.Create("break", 0.2f);
+    static readonly AudioClip _spawn = AudioClip.Create("spawn", 0.2f);
+    static readonly AudioClip _boing = AudioClip.Create("spring", 0.2f);
 
     readonly LevelFixture _level;
     readonly RecordingMixer _mixer;
@@ -42,8 +42,8 @@ public sealed class BlockTests
         block.blockTyle = type;
         block.maxHit = maxHit;
         block.spawnPoint = top.transform;
-        block.soundDestroy = Break;
-        block.soundSpawn = Spawn;
+        block.soundDestroy = _break;
+        block.soundSpawn = _spawn;
         block.DestroyEffect = LevelObjects.Marker("Pieces");
         block.Treasures = Enumerable.Range(0, treasures).Select(i => (GameObject?)LevelObjects.Marker($"Gem {i}")).ToList();
         go.SetActive(true);
@@ -166,7 +166,7 @@ public sealed class BlockTests
         area.SetActive(false);
         var spring = area.AddComponent<Spring>();
         spring.pushUp = 15;
-        spring.soundEffect = Boing;
+        spring.soundEffect = _boing;
         area.SetActive(true);
         return spring;
     }

@@ -8,9 +8,9 @@ namespace Varnelholt.Game.Tests.level;
 /// <summary>Ground pieces turned into breakable platforms at creation, broken left to right, and back at a respawn.</summary>
 public sealed class LandslideTests
 {
-    static readonly Sprite Rock = LevelObjects.SpriteAt(0, 0, name: "rock");
-    static readonly Sprite Moss = LevelObjects.SpriteAt(16, 0, name: "moss");
-    static readonly Sprite Pebble = LevelObjects.SpriteAt(32, 0, 16, 32, "pebble");
+    static readonly Sprite _rock = LevelObjects.SpriteAt(0, 0, name: "rock");
+    static readonly Sprite _moss = LevelObjects.SpriteAt(16, 0, name: "moss");
+    static readonly Sprite _pebble = LevelObjects.SpriteAt(32, 0, 16, 32, "pebble");
 
     readonly LevelFixture _level;
 
@@ -20,7 +20,7 @@ public sealed class LandslideTests
     {
         var template = GameObject.CreateTemplate("Crumble");
         template.layer = LayerMask.NameToLayer("Ground");
-        template.AddComponent<SpriteRenderer>().sprite = Rock;
+        template.AddComponent<SpriteRenderer>().sprite = _rock;
         template.AddComponent<BoxCollider2D>();
         template.AddComponent<Platform>();
         return template;
@@ -40,7 +40,7 @@ public sealed class LandslideTests
             var piece = new GameObject("Piece");
             piece.transform.SetParent(platformers.transform, false);
             piece.transform.position = new Vector3(x, y, 0);
-            piece.AddComponent<SpriteRenderer>().sprite = Rock;
+            piece.AddComponent<SpriteRenderer>().sprite = _rock;
         }
 
         more?.Invoke(root.transform);
@@ -83,7 +83,7 @@ public sealed class LandslideTests
             var platformers = root.Find("Platformers")!;
             var plain = new GameObject("Plain");
             plain.transform.SetParent(platformers, false);
-            plain.AddComponent<SpriteRenderer>().sprite = Moss;
+            plain.AddComponent<SpriteRenderer>().sprite = _moss;
             new GameObject("Empty").transform.SetParent(platformers, false);
         });
         _level.Start();
@@ -137,7 +137,7 @@ public sealed class LandslideTests
             var pebble = new GameObject("Pebble") { layer = LayerMask.NameToLayer("Sceneries") };
             pebble.transform.SetParent(sceneries.transform, false);
             pebble.transform.position = new Vector3(10.5f, 3.6f, 0);
-            pebble.AddComponent<SpriteRenderer>().sprite = Pebble;
+            pebble.AddComponent<SpriteRenderer>().sprite = _pebble;
         });
         _level.Start();
         var pebble = landslide.Sceneries!.GetChild(0);

@@ -6,13 +6,13 @@ namespace Varnelholt.Game.Tests.level;
 /// <summary>Breakable platforms and bridges, and their return at a respawn.</summary>
 public sealed class PlatformTests
 {
-    static readonly AudioClip Break = AudioClip.Create("break", 0.2f);
+    static readonly AudioClip _break = AudioClip.Create("break", 0.2f);
 
     static Platform NewPlatform(float x)
     {
         var platform = new GameObject("Crumble").AddComponent<Platform>();
         LevelObjects.Put(platform, x, 2);
-        platform.soundDestroy = Break;
+        platform.soundDestroy = _break;
         platform.DestroyEffect = LevelObjects.Marker("Dust");
         return platform;
     }
