@@ -10,6 +10,7 @@ using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Runtime;
+using Varnelholt.Engine.Services;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.UI;
 using Varnelholt.Game;
@@ -54,7 +55,7 @@ internal sealed class DesktopHost : IDisposable
         _signals = QuitSignals.Listen();
         StartLog();
         ISettingsBackend settings = _canSave ? new FileSettingsBackend(DataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(DataFolder, Debug.Log);
-        HostScenes.Register();
+        var content = HostScenes.Register();
         var sceneName = _options.Scene ?? StartScene.Default;
 
         _input = InputFeeds.Create(_options);
@@ -83,6 +84,7 @@ internal sealed class DesktopHost : IDisposable
             TextMeasurer = new RaylibTextMeasurer(_fonts, _text),
             PlatformName = DesktopServices.SystemName,
             Textures = _textures,
+            Placements = content is null ? new NoPlacementAds() : new HouseCardAds(content.LoadTemplate),
         };
         HostServices.Use(_services);
         _window.Report(_services);

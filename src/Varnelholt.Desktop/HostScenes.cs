@@ -12,13 +12,15 @@ internal static class HostScenes
     static readonly string[] _hostScenes = [DemoScene.Name, GalleryScene.Name];
 
     /// <summary>Fills the scene list for a run.</summary>
-    public static void Register()
+    /// <returns>The content the scenes load from (the house cards come from it too); null without a scene list.</returns>
+    public static ContentLibrary? Register()
     {
         GameSetup.Install();
         var root = ContentRoot.NextToExecutable();
+        ContentLibrary? content = null;
         if (File.Exists(Path.Combine(root.FullPath, SceneList.DefaultPath)))
         {
-            var content = new ContentLibrary(root);
+            content = new ContentLibrary(root);
             content.UseAsAssetRoot();
             var scenes = content.RegisterScenes();
             Debug.Log($"Scenes: {scenes.Count} from content/{SceneList.DefaultPath}");
@@ -26,6 +28,7 @@ internal static class HostScenes
 
         DemoScene.Register();
         GalleryScene.Register();
+        return content;
     }
 
     /// <summary>The scene names, read without building anything (for --help and --scene); a scene list that cannot be read is the content error.</summary>

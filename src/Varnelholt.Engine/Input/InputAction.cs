@@ -148,6 +148,30 @@ public sealed partial class InputAction
         InputActionSystem.Remove(this);
     }
 
+    /// <summary>Brings an enabled action back to rest (canceled first when in progress) without switching it off.</summary>
+    internal void Interrupt()
+    {
+        if (!enabled)
+        {
+            return;
+        }
+
+        var wasActive = phase is InputActionPhase.Started or InputActionPhase.Performed;
+        _value = Vector2.Zero;
+        _pressed = false;
+        _driver = -1;
+        if (wasActive)
+        {
+            phase = InputActionPhase.Canceled;
+            Fire(canceled, InputActionPhase.Canceled);
+        }
+
+        if (enabled)
+        {
+            phase = InputActionPhase.Waiting;
+        }
+    }
+
     /// <summary>Adds a binding to one control path, such as "&lt;Keyboard&gt;/space".</summary>
     public InputAction AddBinding(string path)
     {

@@ -1,6 +1,7 @@
 using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
+using Varnelholt.Engine.Services;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.UI;
 
@@ -50,6 +51,12 @@ public abstract class HostServices
 
     /// <summary>The identifier the game ships under.</summary>
     public const string DefaultApplicationId = "com.varnelholt.game";
+
+    /// <summary>The ad service of interstitials and a rewarded video by ad-unit ids; where it has no form, nothing ever loads.</summary>
+    public IAdUnitAds AdUnits { get; init; } = new NoAdUnitAds();
+
+    /// <summary>The ad service of named placements; the desktop shows house cards, the headless host has no ads.</summary>
+    public IPlacementAds Placements { get; init; } = new NoPlacementAds();
 
     /// <summary>Whether the network can be reached now; asks the system each time.</summary>
     public abstract NetworkReachability NetworkReachability { get; }
