@@ -50,7 +50,7 @@ public abstract class PickupItem : Behaviour, IPlayerRespawnListener
         }
     }
 
-    public void OnPlayerRespawnInThisCheckPoint(CheckPoint checkpoint, Player player)
+    public virtual void OnPlayerRespawnInThisCheckPoint(CheckPoint checkpoint, Player player)
     {
         if (isRespawnCheckPoint)
         {
