@@ -56,7 +56,7 @@ public sealed class ShippedHazardTests
     [Fact]
     public void A_flame_jet_under_the_hero_roars_and_burns_it_once_per_burst()
     {
-        Load(() => Place("flame_jet", 0, Floor));
+        Load(() => Place("flame_jet", 0, Floor + 2.25f));
 
         HeadlessRunner.RunFor(3.3f);
         Assert.Equal(70, Health);
@@ -122,20 +122,35 @@ public sealed class ShippedHazardTests
     }
 
     [Fact]
-    public void A_lava_bubble_that_drops_into_lava_is_gone_for_good()
+    public void Lava_bubbles_leap_out_of_their_pool_and_drop_back_in_for_good()
     {
-        GameObject bubble = null!;
         Load(() =>
         {
-            bubble = Place("lava_bubble", 10, 3);
-            var lava = EngineObject.Instantiate(_library.LoadTemplate("templates/level/kill_zone.json"), new Vector3(10, 0, 0), Quaternion.Identity);
-            lava.GetComponent<Engine.Physics.BoxCollider2D>()!.size = new Vector2(4, 1);
+            Place("lava_bubbles", 3, Floor);
+            var lava = EngineObject.Instantiate(_library.LoadTemplate("templates/level/kill_zone.json"), new Vector3(3, Floor - 1.5f, 0), Quaternion.Identity);
+            lava.GetComponent<Engine.Physics.BoxCollider2D>()!.size = new Vector2(4, 2); // as the lava pool has it
         });
 
-        HeadlessRunner.RunFor(1.5f);
-        Assert.False(bubble);
+        var seen = new HashSet<LavaBubble>();
+        var highest = float.MinValue;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            HeadlessRunner.Step();
+            foreach (var bubble in EngineObject.FindObjectsOfType<LavaBubble>())
+            {
+                seen.Add(bubble);
+                highest = MathF.Max(highest, bubble.transform.position.Y);
+            }
+        }
 
+        Assert.True(seen.Count >= 2, $"{seen.Count} bubbles");
+        Assert.True(highest > 3, $"the bubbles leapt up (to {highest})");
+
+        // With the hero gone the spout rests; every bubble falls back into the pool and is gone, a respawn bringing none back.
+        _level.MoveHeroTo(-20);
+        HeadlessRunner.RunFor(2f);
         _level.Level._checkpoints[0].SpawnPlayer(_level.Hero);
-        Assert.False(bubble);
+        HeadlessRunner.Step();
+        Assert.All(seen, b => Assert.False(b));
     }
 }
