@@ -4,7 +4,7 @@ using Varnelholt.Forge.Sheets;
 
 namespace Varnelholt.Forge.Art.Items;
 
-/// <summary>Short one-shot effects: dust, hit spark, flash, explosion, flying block pieces and smoke.</summary>
+/// <summary>Short one-shot effects: dust, hit spark, flash, explosion, flying block pieces, smoke and a water splash.</summary>
 internal sealed class EffectSheet : IGenerator
 {
     public string Name => "effects";
@@ -19,6 +19,7 @@ internal sealed class EffectSheet : IGenerator
         sheet.Animation("piece", 12, true, Pieces(pal));
         sheet.Animation("flash", 20, false, Enumerable.Range(0, 3).Select(i => Flash(pal, i)).ToArray());
         sheet.Animation("explosion", 16, false, Enumerable.Range(0, 7).Select(i => Explosion(pal, i)).ToArray());
+        sheet.Animation("splash", 14, false, Enumerable.Range(0, Splash.Frames).Select(i => Splash.Draw(pal, i)).ToArray());
         return sheet.Build("sprites");
     }
 
