@@ -30,11 +30,15 @@ public sealed class ShippedFlyingEnemyTests
     [Theory]
     [InlineData("flyer", "Fly", 1)]
     [InlineData("jinn", "Float", 2)]
-    public void A_flyer_takes_to_the_air_on_its_own_drifts_along_its_beat_and_dies_with_its_drops(string template, string flying, int drops)
+    public void A_flyer_waits_until_the_hero_comes_near_then_drifts_along_its_beat_and_dies_with_its_drops(string template, string flying, int drops)
     {
         var flyer = Place(template, 30, 6).GetComponentInChildren<Jinn>()!;
         var start = flyer.transform.position;
+        HeadlessRunner.RunFor(1);
+        Assert.False(flyer.isFlying);
+        Assert.Equal(start, flyer.transform.position);
 
+        _level.PlaceHero(16);
         HeadlessRunner.RunFor(1);
 
         Assert.True(flyer.isFlying);
