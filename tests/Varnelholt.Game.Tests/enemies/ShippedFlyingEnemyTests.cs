@@ -71,7 +71,7 @@ public sealed class ShippedFlyingEnemyTests
         Assert.True(boss.isFlying);
         Assert.All(spawners, s => Assert.True(s.active));
 
-        HeadlessRunner.RunFor(3.5f);
+        HeadlessRunner.RunFor(4.5f); // one after a second, the next three seconds later
         Assert.Equal(4, spawners.Sum(s => s.GetComponentsInChildren<EnemyAI>().Length));
         Assert.All(spawners.SelectMany(s => s.GetComponentsInChildren<EnemyAI>()), e => Assert.Equal(MathF.Sign(17 - e._startPosition.X), e._direction.X));
 
