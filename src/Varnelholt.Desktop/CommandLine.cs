@@ -1,4 +1,5 @@
 using System.Globalization;
+using Varnelholt.Engine.Content;
 
 namespace Varnelholt.Desktop;
 
@@ -9,17 +10,51 @@ internal static class CommandLine
         """
         Usage: Varnelholt.Desktop [options]
 
-          --scene NAME        start in the scene NAME
+          --scene NAME        start in the scene NAME (the scenes are listed below)
           --data-dir DIR      keep settings, saves and the log in DIR (default: the per-user data folder)
           --seed N            seed the game's random numbers with the integer N
           --frames N          quit after N frames (N >= 1)
           --screenshot FILE   save the last frame as a PNG image to FILE
-          --fullscreen        start in borderless fullscreen (F11 or Alt+Enter toggles)
+          --fullscreen        run in borderless fullscreen this time (F11 or Alt+Enter toggles and is remembered)
           --mute              run without sound
           --record FILE       write the input of every frame to FILE
           --input FILE        replay the input of FILE (fixed frame time 1/60 s, the recorded seed)
           --help              print this text and quit
         """;
+
+    /// <summary>The usage followed by the scenes --scene accepts (or why they cannot be listed).</summary>
+    public static string UsageWithScenes(Func<IReadOnlyList<string>> names)
+    {
+        string listing;
+        try
+        {
+            listing = string.Join(Environment.NewLine, names().Select(n => "  " + n));
+        }
+        catch (ContentException e)
+        {
+            listing = $"  (the scene list cannot be read: {e.Message})";
+        }
+
+        return $"{Usage}{Environment.NewLine}{Environment.NewLine}Scenes:{Environment.NewLine}{listing}";
+    }
+
+    /// <summary>A --scene that is not a scene is a bad value like any other; null when the name is fine or the list cannot be read (the run then stops on that).</summary>
+    public static string? CheckScene(HostOptions options, Func<IReadOnlyList<string>> names)
+    {
+        if (options.Scene is not { } scene)
+        {
+            return null;
+        }
+
+        try
+        {
+            return names().Contains(scene) ? null : $"unknown scene '{scene}'";
+        }
+        catch (ContentException)
+        {
+            return null;
+        }
+    }
 
     public static ParseOutcome Parse(IReadOnlyList<string> args, out HostOptions options, out string error)
     {

@@ -1,7 +1,5 @@
 using Varnelholt.Desktop.Audio;
-using Varnelholt.Desktop.Demo;
 using Varnelholt.Desktop.Drawing;
-using Varnelholt.Desktop.Gallery;
 using Varnelholt.Desktop.Input;
 using Varnelholt.Desktop.Services;
 using Varnelholt.Desktop.UI;
@@ -12,6 +10,7 @@ using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Runtime;
+using Varnelholt.Engine.Services;
 using Varnelholt.Engine.Storage;
 using Varnelholt.Engine.UI;
 using Varnelholt.Game;
@@ -29,6 +28,7 @@ internal sealed class DesktopHost : IDisposable
     readonly TextureCache _textures = new();
     readonly FontCache _fonts = new();
     GameWindow? _window;
+    QuitSignals? _signals;
     HostNotice? _notice;
     bool _canSave;
     AudioStartup? _audio;
@@ -52,14 +52,11 @@ internal sealed class DesktopHost : IDisposable
 
     public void Run()
     {
+        _signals = QuitSignals.Listen();
         StartLog();
         ISettingsBackend settings = _canSave ? new FileSettingsBackend(DataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(DataFolder, Debug.Log);
-        RegisterScenes();
+        var content = HostScenes.Register();
         var sceneName = _options.Scene ?? StartScene.Default;
-        if (SceneCatalog.IndexOf(sceneName) < 0)
-        {
-            throw new ArgumentException($"Unknown scene '{sceneName}' (scenes: {string.Join(", ", SceneCatalog.Names)})");
-        }
 
         _input = InputFeeds.Create(_options);
         var seed = _input.RecordedSeed ?? _options.Seed ?? Environment.TickCount;
@@ -69,7 +66,7 @@ internal sealed class DesktopHost : IDisposable
         Debug.Log($"Seed: {seed}");
 
         WindowMemory.Open(DataFolder, Debug.Log, _canSave);
-        _window = GameWindow.Open(_options.FullScreen ? WindowMemory.Load() with { FullScreen = true } : WindowMemory.Load());
+        _window = GameWindow.Open(WindowMemory.Load(), _options.FullScreen, _input.UsesFixedFrameTime);
         _audio = AudioStartup.Open(_options.Mute);
         if (_audio.IsReady)
         {
@@ -88,6 +85,7 @@ internal sealed class DesktopHost : IDisposable
             PlatformName = DesktopServices.SystemName,
             FollowsWindowFocus = !_input.UsesFixedFrameTime,
             Textures = _textures,
+            Placements = content is null ? new NoPlacementAds() : new HouseCardAds(content.LoadTemplate),
         };
         HostServices.Use(_services);
         _window.Report(_services);
@@ -103,6 +101,11 @@ internal sealed class DesktopHost : IDisposable
             _input.Poll(Screen.letterbox);
             EngineLoop.RunFrame(_clock.Next(), _render);
             _mixer?.Update();
+        }
+
+        if (_signals.Received is { } signal)
+        {
+            Debug.Log($"{signal} received: quitting as if the window were closed");
         }
 
         Debug.Log($"Quit after {_frame} frames");
@@ -126,33 +129,20 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>The content's scene list first (its order is the build order), then the demonstration scene and the content gallery.</summary>
-    static void RegisterScenes()
-    {
-        GameSetup.Install();
-        var root = ContentRoot.NextToExecutable();
-        if (File.Exists(Path.Combine(root.FullPath, SceneList.DefaultPath)))
-        {
-            var content = new ContentLibrary(root);
-            content.UseAsAssetRoot();
-            var scenes = content.RegisterScenes();
-            Debug.Log($"Scenes: {scenes.Count} from content/{SceneList.DefaultPath}");
-        }
-
-        DemoScene.Register();
-        GalleryScene.Register();
-    }
-
     /// <summary>The engine's drawing step: world picture, window, UI, then present.</summary>
     void Render()
     {
         _frame++;
-        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.CloseRequested || _services!.QuitRequested;
+        var last = _frame >= (_options.Frames ?? int.MaxValue) || _window!.CloseRequested || _services!.QuitRequested || _signals!.Received is not null;
         var world = _world!;
         WorldDrawing.Draw(Camera.main, world);
 
         BeginDrawing();
-        ClearBackground(Rl.Color.Black);
+        if (!Screen.letterbox.coversWindow)
+        {
+            ClearBackground(Rl.Color.Black);
+        }
+
         world.Present(Screen.letterbox);
         ScreenLayers.DrawAll(_screen!);
         _notice?.Draw(_screen!, GetTime());
@@ -192,5 +182,6 @@ internal sealed class DesktopHost : IDisposable
         _window?.Dispose();
         WindowMemory.Flush();
         _text.Dispose();
+        _signals?.Dispose();
     }
 }

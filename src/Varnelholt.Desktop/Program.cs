@@ -11,14 +11,21 @@ internal static class Program
 
     static int Main(string[] args)
     {
-        switch (CommandLine.Parse(args, out var options, out var error))
+        var outcome = CommandLine.Parse(args, out var options, out var error);
+        if (outcome == ParseOutcome.Run && CommandLine.CheckScene(options, HostScenes.Names) is { } badScene)
+        {
+            outcome = ParseOutcome.Error;
+            error = badScene;
+        }
+
+        switch (outcome)
         {
             case ParseOutcome.Help:
-                Console.Out.WriteLine(CommandLine.Usage);
+                Console.Out.WriteLine(CommandLine.UsageWithScenes(HostScenes.Names));
                 return ExitOk;
             case ParseOutcome.Error:
                 Console.Error.WriteLine($"Varnelholt: {error}");
-                Console.Error.WriteLine(CommandLine.Usage);
+                Console.Error.WriteLine(CommandLine.UsageWithScenes(HostScenes.Names));
                 return ExitUsage;
         }
 
@@ -30,8 +37,8 @@ internal static class Program
         }
         catch (Exception e)
         {
-            // One clear line for the player and the log; never a stack trace.
-            Debug.LogError(e.Message);
+            // One clear line for the player; the whole exception for whoever reads the log file.
+            Debug.LogException(e.Message.ReplaceLineEndings(" "), e);
             return ExitFailure;
         }
         finally

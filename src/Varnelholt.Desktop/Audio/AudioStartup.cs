@@ -1,5 +1,6 @@
 using Varnelholt.Engine.Core;
 using static Raylib_cs.Raylib;
+using Rl = Raylib_cs;
 
 namespace Varnelholt.Desktop.Audio;
 
@@ -18,7 +19,11 @@ internal sealed class AudioStartup : IDisposable
             return new AudioStartup(false);
         }
 
+        // raylib and the system's sound library would each report the missing device in their own words.
+        AlsaMessages.Silence();
+        SetTraceLogLevel(Rl.TraceLogLevel.None);
         InitAudioDevice();
+        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         if (!IsAudioDeviceReady())
         {
             Debug.Log("Audio: no sound device found; running silent");

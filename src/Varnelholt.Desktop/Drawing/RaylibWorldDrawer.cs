@@ -8,6 +8,10 @@ namespace Varnelholt.Desktop.Drawing;
 /// <summary>Draws the world picture into a low-resolution render texture, then scales it into the window.</summary>
 internal sealed unsafe class RaylibWorldDrawer : IWorldDrawer, IDisposable
 {
+    const int GlZero = 0;
+    const int GlSrcAlpha = 0x0302;
+    const int GlFuncAdd = 0x8006;
+
     readonly Rl.RenderTexture2D _target;
     readonly TextureCache _textures;
     readonly FontCache _fonts;
@@ -68,7 +72,12 @@ internal sealed unsafe class RaylibWorldDrawer : IWorldDrawer, IDisposable
         // Render textures are stored upside down; a negative source height flips them back.
         var source = new Rl.Rectangle(0, 0, WorldTarget.Width, -WorldTarget.Height);
         var dest = new Rl.Rectangle(box.offsetX, box.offsetY, box.width, box.height);
+
+        // Blended as over black, whatever the window held before: where the picture covers the window it needs no clearing.
+        Rl.Rlgl.SetBlendFactors(GlSrcAlpha, GlZero, GlFuncAdd);
+        BeginBlendMode(Rl.BlendMode.Custom);
         DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, Rl.Color.White);
+        EndBlendMode();
     }
 
     public void Dispose() => UnloadRenderTexture(_target);

@@ -5,7 +5,8 @@ using Varnelholt.Engine.Rendering;
 namespace Varnelholt.Desktop.Input;
 
 /// <summary>Live devices, with every frame's input written to a file (--record) so the run can be replayed with --input.</summary>
-/// <remarks>Runs at the fixed replay frame time, so the replay sees the same frames the recording did.</remarks>
+/// <remarks>Runs at the fixed replay frame time, so the replay sees the same frames the recording did. Every frame
+/// is handed to the system as it is written, so a run that crashes or is killed keeps its recording.</remarks>
 internal sealed class RecordingInputFeed : IInputFeed
 {
     readonly LiveInputFeed _live = new();
@@ -36,7 +37,12 @@ internal sealed class RecordingInputFeed : IInputFeed
         Debug.Log($"Recording input to {Path.GetFullPath(_path)}");
     }
 
-    public void Poll(Letterbox letterbox) => _live.Poll(letterbox);
+    public void Poll(Letterbox letterbox)
+    {
+        // Each frame reaches the file before the next begins, so a crash keeps the input up to it.
+        _writer?.Flush();
+        _live.Poll(letterbox);
+    }
 
     public void Dispose()
     {

@@ -4,7 +4,7 @@ using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Desktop.Input;
 
-/// <summary>Plays a recording back (--input) with its seed at the fixed frame time; when it runs out, the devices take over.</summary>
+/// <summary>Plays a recording back (--input) with its seed at the fixed frame time; when it runs out, input is live again and the log says so.</summary>
 internal sealed class ReplayInputFeed : IInputFeed
 {
     readonly StreamReader _reader;
@@ -36,7 +36,7 @@ internal sealed class ReplayInputFeed : IInputFeed
     {
         if (_live is null && InputRecording.replayFinished)
         {
-            Debug.Log($"Replay finished after {InputRecording.frameCount} frames; the devices take over");
+            Debug.Log($"Replay finished after {InputRecording.frameCount} frames; input is live again (keyboard, mouse and gamepads)");
             InputRecording.StopReplay();
             _live = new LiveInputFeed();
         }

@@ -1,6 +1,8 @@
 using Varnelholt.Desktop.Services;
 using Varnelholt.Engine.Core;
+using Varnelholt.Engine.Input;
 using static Raylib_cs.Raylib;
+using EngineInput = Varnelholt.Engine.Input.Input;
 using Rl = Raylib_cs;
 
 namespace Varnelholt.Desktop.Window;
@@ -12,12 +14,14 @@ internal sealed class GameWindow : IDisposable
 
     int _windowedWidth;
     int _windowedHeight;
+    bool _rememberedFullScreen;
     bool _open;
 
-    GameWindow(int width, int height)
+    GameWindow(WindowPlacement remembered)
     {
-        _windowedWidth = width;
-        _windowedHeight = height;
+        _windowedWidth = remembered.Width;
+        _windowedHeight = remembered.Height;
+        _rememberedFullScreen = remembered.FullScreen;
         _open = true;
     }
 
@@ -26,24 +30,35 @@ internal sealed class GameWindow : IDisposable
     /// <summary>The player closed the window (the close button or the system's close shortcut).</summary>
     public bool CloseRequested => WindowShouldClose();
 
-    public static GameWindow Open(WindowPlacement placement)
+    /// <summary>Opens the window as it was remembered; <paramref name="fullScreenThisRun"/> (--fullscreen) goes fullscreen without changing what is remembered.</summary>
+    /// <param name="fixedFrameTime">Recordings and replays step 1/60 s a frame, so they run at 60 frames a second whatever the monitor.</param>
+    public static GameWindow Open(WindowPlacement remembered, bool fullScreenThisRun, bool fixedFrameTime)
     {
-        SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint);
-        InitWindow(placement.Width, placement.Height, Title);
-        if (!IsWindowReady())
+        using (var probe = DisplayProbe.Check(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            throw new InvalidOperationException("Could not open a window (is there a display? DISPLAY=" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")");
+            if (probe.Problem is { } problem)
+            {
+                throw new InvalidOperationException(problem);
+            }
+
+            SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+            SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.VSyncHint);
+            InitWindow(remembered.Width, remembered.Height, Title);
         }
 
-        var window = new GameWindow(placement.Width, placement.Height);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("the game window could not be opened: " + DisplayProbe.NoDisplay);
+        }
+
+        var window = new GameWindow(remembered);
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetExitKey(Rl.KeyboardKey.Null);
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-        SetTargetFPS(refresh >= 30 ? refresh : 60);
-        if (placement.FullScreen)
+        SetTargetFPS(fixedFrameTime || refresh < 30 ? (int)MathF.Round(1f / FrameClock.FixedFrameTime) : refresh);
+        if (remembered.FullScreen || fullScreenThisRun)
         {
-            window.ToggleFullScreen();
+            window.SwitchMode();
         }
 
         window.SyncScreen();
@@ -52,13 +67,17 @@ internal sealed class GameWindow : IDisposable
     }
 
     /// <summary>Once a frame before the engine runs: mode toggles, then the size, mode and focus the engine sees.</summary>
+    /// <remarks>The keys are read from the engine's input of the frame before, which keeps a press shorter than a frame.</remarks>
     public void Update(DesktopServices services)
     {
-        var altEnter = IsKeyPressed(Rl.KeyboardKey.Enter) && (IsKeyDown(Rl.KeyboardKey.LeftAlt) || IsKeyDown(Rl.KeyboardKey.RightAlt));
+        var altEnter = EngineInput.GetKeyDown(KeyCode.Return) && (EngineInput.GetKey(KeyCode.LeftAlt) || EngineInput.GetKey(KeyCode.RightAlt));
         var requested = services.TakeFullScreenSwitch(out var wanted) && wanted != IsFullScreen;
-        if (IsKeyPressed(Rl.KeyboardKey.F11) || altEnter || requested)
+        if (EngineInput.GetKeyDown(KeyCode.F11) || altEnter || requested)
         {
-            ToggleFullScreen();
+            // The player's choice is remembered, even in a run started with --fullscreen.
+            SwitchMode();
+            _rememberedFullScreen = IsFullScreen;
+            WindowMemory.Save(Placement);
         }
 
         SyncScreen();
@@ -68,7 +87,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Tells the engine the window's size, mode and focus.</summary>
     public void Report(DesktopServices services) => services.ReportWindowState(GetScreenWidth(), GetScreenHeight(), IsFullScreen, IsWindowFocused());
 
-    void ToggleFullScreen()
+    void SwitchMode()
     {
         if (!IsFullScreen)
         {
@@ -77,7 +96,6 @@ internal sealed class GameWindow : IDisposable
         }
 
         ToggleBorderlessWindowed();
-        WindowMemory.Save(Placement);
     }
 
     void SyncScreen()
@@ -89,8 +107,8 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>The mode and the windowed size (the size to come back to from fullscreen).</summary>
-    public WindowPlacement Placement => new(_windowedWidth, _windowedHeight, IsFullScreen);
+    /// <summary>What is remembered: the windowed size (the size to come back to from fullscreen) and the mode the player chose.</summary>
+    public WindowPlacement Placement => new(_windowedWidth, _windowedHeight, _rememberedFullScreen);
 
     public void Dispose()
     {

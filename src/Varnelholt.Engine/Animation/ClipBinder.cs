@@ -159,7 +159,14 @@ internal sealed class ClipBinder
             {
                 foreach (var r in _receivers)
                 {
-                    r.OnAnimationEvent(e);
+                    try
+                    {
+                        r.OnAnimationEvent(e);
+                    }
+                    catch (Exception error)
+                    {
+                        CallbackFailures.Report(r as Component, "Animation event", e.functionName, error);
+                    }
                 }
             }
         }

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 
 namespace Varnelholt.Engine.Core;
 
-/// <summary>Registers the reset of the object model's own state: pending destroys, the per-frame lists, the scene list, layer names, time, the random source and the log's listeners.</summary>
+/// <summary>Registers the reset of the object model's own state: pending destroys, the per-frame lists, the scene list, layer names, time, the random source, the log's listeners and the callback failures already logged.</summary>
 internal static class CoreModule
 {
     [ModuleInitializer]
@@ -19,5 +19,6 @@ internal static class CoreModule
         Time.Reset();
         GameRandom.InitState(1);
         Debug.ResetListeners();
+        CallbackFailures.Reset();
     }
 }

@@ -18,6 +18,21 @@ public static class Debug
     public static void LogError(object? message) => Write("Error: " + message);
 
     /// <summary>
+    /// One error line to every output, then the exception in full (type, message, stack, inner exceptions) to the log
+    /// file only: whoever reads the log can find the fault, the player never sees a stack trace.
+    /// </summary>
+    public static void LogException(string message, Exception exception)
+    {
+        Write("Error: " + message);
+        var file = _file;
+        if (file is not null && !file.TryWriteLine(exception.ToString(), out var problem))
+        {
+            _file = null;
+            Write($"Log file {file.Path} stopped ({problem}); the log goes to the terminal only");
+        }
+    }
+
+    /// <summary>
     /// Sends the log to a file as well (the host opens it in the data folder); the previous run's log is kept as
     /// NAME.1. When the file cannot be written this says so in one line and the log goes on without it.
     /// </summary>

@@ -1,6 +1,8 @@
 namespace Varnelholt.Engine.Core;
 
 /// <summary>Calls the entry points of components in the documented order and keeps the per-frame lists.</summary>
+/// <remarks>An entry point that throws is logged once (<see cref="CallbackFailures"/>) and the others still run; only a
+/// content error in Awake goes on up, to stop the copy or scene being made.</remarks>
 internal static class Lifecycle
 {
     static readonly List<GameObject> _batchObjects = new();
@@ -149,7 +151,14 @@ internal static class Lifecycle
         }
 
         c.awoken = true;
-        c.OnEngineAwake();
+        try
+        {
+            c.OnEngineAwake();
+        }
+        catch (Exception e) when (ModuleHooks.isContentError?.Invoke(e) != true)
+        {
+            CallbackFailures.Report(c, "Awake", e);
+        }
     }
 
     static void Enable(Component c)
@@ -184,7 +193,14 @@ internal static class Lifecycle
             }
         }
 
-        c.OnEngineEnable();
+        try
+        {
+            c.OnEngineEnable();
+        }
+        catch (Exception e)
+        {
+            CallbackFailures.Report(c, "OnEnable", e);
+        }
     }
 
     internal static void Disable(Component c)
@@ -202,15 +218,31 @@ internal static class Lifecycle
             FixedUpdates.Remove(b);
         }
 
-        c.OnEngineDisable();
+        try
+        {
+            c.OnEngineDisable();
+        }
+        catch (Exception e)
+        {
+            CallbackFailures.Report(c, "OnDisable", e);
+        }
     }
 
     internal static void Destroyed(Component c)
     {
         Disable(c);
-        if (c.awoken)
+        if (!c.awoken)
+        {
+            return;
+        }
+
+        try
         {
             c.OnEngineDestroy();
+        }
+        catch (Exception e)
+        {
+            CallbackFailures.Report(c, "OnDestroy", e);
         }
     }
 
@@ -223,7 +255,14 @@ internal static class Lifecycle
             if (b.live && !b.started && !b.IsDestroyed)
             {
                 b.started = true;
-                b.RunStart();
+                try
+                {
+                    b.RunStart();
+                }
+                catch (Exception e)
+                {
+                    CallbackFailures.Report(b, "Start", e);
+                }
             }
         }
 
@@ -239,7 +278,14 @@ internal static class Lifecycle
             var b = list[i];
             if (b is not null && b.started && b.live)
             {
-                b.RunFixedUpdate();
+                try
+                {
+                    b.RunFixedUpdate();
+                }
+                catch (Exception e)
+                {
+                    CallbackFailures.Report(b, "FixedUpdate", e);
+                }
             }
         }
 
@@ -255,7 +301,14 @@ internal static class Lifecycle
             var b = list[i];
             if (b is not null && b.started && b.live)
             {
-                b.RunUpdate();
+                try
+                {
+                    b.RunUpdate();
+                }
+                catch (Exception e)
+                {
+                    CallbackFailures.Report(b, "Update", e);
+                }
             }
         }
 
@@ -271,7 +324,14 @@ internal static class Lifecycle
             var b = list[i];
             if (b is not null && b.started && b.live)
             {
-                b.RunLateUpdate();
+                try
+                {
+                    b.RunLateUpdate();
+                }
+                catch (Exception e)
+                {
+                    CallbackFailures.Report(b, "LateUpdate", e);
+                }
             }
         }
 

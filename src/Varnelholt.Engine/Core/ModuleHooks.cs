@@ -8,4 +8,10 @@ internal static class ModuleHooks
 
     /// <summary>A scene switch is about to destroy the old scene.</summary>
     internal static Action? sceneSwitching;
+
+    /// <summary>
+    /// Tells bad content from a fault of the code. A content error thrown while an object wakes (a template without a
+    /// part it needs) stops the copy or the scene it belongs to; any other exception there is logged and waking goes on.
+    /// </summary>
+    internal static Func<Exception, bool>? isContentError;
 }

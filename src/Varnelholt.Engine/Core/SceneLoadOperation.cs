@@ -6,9 +6,16 @@ public sealed class SceneLoadOperation
     internal SceneLoadOperation(int buildIndex)
     {
         BuildIndex = buildIndex;
+        sceneName = SceneCatalog.NameAt(buildIndex);
     }
 
     internal int BuildIndex { get; }
+
+    /// <summary>The scene being loaded.</summary>
+    public string sceneName { get; }
+
+    /// <summary>Why the scene could not be built (its content error), or null; the old scene then goes on and <see cref="isDone"/> stays false.</summary>
+    public string? error { get; private set; }
 
     public bool isDone { get; internal set; }
 
@@ -18,6 +25,8 @@ public sealed class SceneLoadOperation
     public bool allowSceneActivation { get; set; } = true;
 
     public event Action<SceneLoadOperation>? completed;
+
+    internal void Fail(string message) => error = message;
 
     internal void Complete()
     {

@@ -148,6 +148,30 @@ public sealed partial class InputAction
         InputActionSystem.Remove(this);
     }
 
+    /// <summary>Brings an enabled action back to rest (canceled first when in progress) without switching it off.</summary>
+    internal void Interrupt()
+    {
+        if (!enabled)
+        {
+            return;
+        }
+
+        var wasActive = phase is InputActionPhase.Started or InputActionPhase.Performed;
+        _value = Vector2.Zero;
+        _pressed = false;
+        _driver = -1;
+        if (wasActive)
+        {
+            phase = InputActionPhase.Canceled;
+            Fire(canceled, InputActionPhase.Canceled);
+        }
+
+        if (enabled)
+        {
+            phase = InputActionPhase.Waiting;
+        }
+    }
+
     /// <summary>Adds a binding to one control path, such as "&lt;Keyboard&gt;/space".</summary>
     public InputAction AddBinding(string path)
     {
@@ -333,7 +357,22 @@ public sealed partial class InputAction
         return bestActuation;
     }
 
-    void Fire(Action<CallbackContext>? handlers, InputActionPhase callbackPhase) => handlers?.Invoke(new CallbackContext(this, callbackPhase));
+    void Fire(Action<CallbackContext>? handlers, InputActionPhase callbackPhase)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        try
+        {
+            handlers(new CallbackContext(this, callbackPhase));
+        }
+        catch (Exception e)
+        {
+            CallbackFailures.Report(handlers.Target as Component, "Input action", name, e);
+        }
+    }
 
     InvalidOperationException WrongType(Type asked)
         => new($"Action \"{name}\" has {(isVector2 ? "Vector2" : "float")} values; it cannot be read as {asked.Name}");

@@ -7,6 +7,10 @@ internal static class InputActionSystem
     static readonly List<InputAction> _initialChecks = new();
     static int _iterating;
     static bool _hasGaps;
+    static int _suspensions;
+
+    /// <summary>True while an <see cref="InputSuspension"/> holds every action at rest.</summary>
+    internal static bool suspended => _suspensions > 0;
 
     internal static int enabledCount
     {
@@ -59,6 +63,11 @@ internal static class InputActionSystem
     /// <summary>Value actions enabled since the last frame look at controls that are already held.</summary>
     internal static void RunInitialChecks()
     {
+        if (suspended)
+        {
+            return;
+        }
+
         while (_initialChecks.Count > 0)
         {
             var action = _initialChecks[0];
@@ -69,6 +78,11 @@ internal static class InputActionSystem
 
     internal static void OnControlChanged(int controlId)
     {
+        if (suspended)
+        {
+            return;
+        }
+
         _iterating++;
         try
         {
@@ -95,8 +109,58 @@ internal static class InputActionSystem
         }
     }
 
+    /// <summary>The first suspension ends every action in progress (canceled) and keeps them all at rest.</summary>
+    internal static void Suspend()
+    {
+        if (_suspensions++ > 0)
+        {
+            return;
+        }
+
+        _iterating++;
+        try
+        {
+            var count = _enabled.Count;
+            for (var i = 0; i < count; i++)
+            {
+                _enabled[i]?.Interrupt();
+            }
+        }
+        finally
+        {
+            _iterating--;
+        }
+
+        if (_iterating == 0 && _hasGaps)
+        {
+            _enabled.RemoveAll(a => a is null);
+            _hasGaps = false;
+        }
+    }
+
+    /// <summary>
+    /// The last resume lets changes through again. Actions that carry a value (value actions, 2D directions) look at the
+    /// controls still held, so a direction held through resumes; a plain button still held does not press again.
+    /// </summary>
+    internal static void Resume()
+    {
+        if (_suspensions == 0 || --_suspensions > 0)
+        {
+            return;
+        }
+
+        foreach (var action in _enabled)
+        {
+            if (action is not null && (action.type == InputActionType.Value || action.isVector2) && !_initialChecks.Contains(action))
+            {
+                _initialChecks.Add(action);
+            }
+        }
+    }
+
     internal static void Reset()
     {
+        _suspensions = 0;
         _enabled.Clear();
         _initialChecks.Clear();
         _iterating = 0;

@@ -55,17 +55,29 @@ internal static class CallbackSender
                 continue;
             }
 
-            switch (kind)
+            try
             {
-                case ContactEventKind.Enter:
-                    b.SendTriggerEnter(other);
-                    break;
-                case ContactEventKind.Stay:
-                    b.SendTriggerStay(other);
-                    break;
-                default:
-                    b.SendTriggerExit(other);
-                    break;
+                switch (kind)
+                {
+                    case ContactEventKind.Enter:
+                        b.SendTriggerEnter(other);
+                        break;
+                    case ContactEventKind.Stay:
+                        b.SendTriggerStay(other);
+                        break;
+                    default:
+                        b.SendTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                CallbackFailures.Report(b, kind switch
+                {
+                    ContactEventKind.Enter => "OnTriggerEnter2D",
+                    ContactEventKind.Stay => "OnTriggerStay2D",
+                    _ => "OnTriggerExit2D",
+                }, e);
             }
         }
     }
@@ -85,13 +97,20 @@ internal static class CallbackSender
                 continue;
             }
 
-            if (kind == ContactEventKind.Exit)
+            try
             {
-                b.SendCollisionExit(collision);
+                if (kind == ContactEventKind.Exit)
+                {
+                    b.SendCollisionExit(collision);
+                }
+                else
+                {
+                    b.SendCollisionEnter(collision);
+                }
             }
-            else
+            catch (Exception e)
             {
-                b.SendCollisionEnter(collision);
+                CallbackFailures.Report(b, kind == ContactEventKind.Exit ? "OnCollisionExit2D" : "OnCollisionEnter2D", e);
             }
         }
     }

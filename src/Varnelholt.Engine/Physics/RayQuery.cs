@@ -42,8 +42,15 @@ internal static class RayQuery
         if (ClipToWorld(hash, origin, direction, limit, out var t0, out var t1))
         {
             var walk = new CellWalk(origin, direction, t0);
+            var budget = WalkBudget(hash);
             while (walk.Enter <= t1 && walk.Enter <= limit)
             {
+                if (--budget < 0)
+                {
+                    TestEveryPart(hash, origin, direction, ref limit, filter, ref best, stamp);
+                    return;
+                }
+
                 var cell = hash.CellAt(walk.X, walk.Y);
                 if (cell is not null)
                 {
@@ -54,6 +61,24 @@ internal static class RayQuery
                 }
 
                 walk.Next();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Cells a walk may visit before testing every part is cheaper. Parts far apart (or a long ray through empty
+    /// space) would otherwise make one ray step through billions of cells.
+    /// </summary>
+    static int WalkBudget(SpatialHash hash) => hash.All.Count + 64;
+
+    static void TestEveryPart(SpatialHash hash, Vector2 origin, Vector2 direction, ref float limit, in QueryFilter filter, ref RaycastHit2D best, int stamp)
+    {
+        var all = hash.All;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (RayTouchesBox(all[i], origin, direction, limit))
+            {
+                TestNearest(all[i], origin, direction, ref limit, filter, ref best, stamp);
             }
         }
     }
@@ -121,8 +146,23 @@ internal static class RayQuery
         if (ClipToWorld(hash, origin, direction, maxDistance, out var t0, out var t1))
         {
             var walk = new CellWalk(origin, direction, t0);
+            var budget = WalkBudget(hash);
             while (walk.Enter <= t1)
             {
+                if (--budget < 0)
+                {
+                    var all = hash.All;
+                    for (var i = 0; i < all.Count; i++)
+                    {
+                        if (RayTouchesBox(all[i], origin, direction, maxDistance))
+                        {
+                            TestAll(all[i], origin, direction, maxDistance, filter, stamp);
+                        }
+                    }
+
+                    return;
+                }
+
                 var cell = hash.CellAt(walk.X, walk.Y);
                 if (cell is not null)
                 {

@@ -23,6 +23,9 @@ public readonly record struct Letterbox(int windowWidth, int windowHeight, float
     /// <summary>A window point (origin top-left, y down) in screen coordinates (origin bottom-left, y up).</summary>
     public Vector2 WindowToScreen(Vector2 window) => new(window.X, windowHeight - window.Y);
 
+    /// <summary>No bars: the picture covers every pixel of the window (the host then need not clear it).</summary>
+    public bool coversWindow => offsetX <= 0 && offsetY <= 0 && width >= windowWidth && height >= windowHeight;
+
     /// <summary>The picture's area in screen coordinates (origin bottom-left).</summary>
     public Rect screenRect => new(offsetX, windowHeight - offsetY - height, width, height);
 }

@@ -27,7 +27,6 @@ public sealed class RenderQueue
             var r = all[i];
             var go = r.gameObject;
             var seen = (mask & (1 << go.layer)) != 0 && r.IsInView(view, camPos);
-            r.isVisible = seen;
             if (!seen)
             {
                 continue;
@@ -69,7 +68,6 @@ public sealed class RenderQueue
             if (drop > 0 && r.isParallaxLayer)
             {
                 drop--;
-                r.isVisible = false;
                 continue;
             }
 

@@ -23,6 +23,7 @@ internal static class RenderingModule
         RenderDefaults.Reset();
         SpriteSheets.Reset();
         WorldDrawing.Reset();
+        RendererVisibility.Reset();
         QualitySettings.Reset();
     }
 }

@@ -13,9 +13,9 @@ public sealed class Texture2D : IOwnedResource
     byte[]? _pixels;
     OwnedResources? _owner;
 
-    /// <summary>A texture made in code, every pixel clear until set; it belongs to the active scene.</summary>
+    /// <summary>A texture made in code, every pixel clear until set; it belongs to the active scene (or the one being built).</summary>
     public Texture2D(int width, int height)
-        : this(width, height, SceneManager.GetActiveScene().owned)
+        : this(width, height, SceneManager.SceneForNewObjects.owned)
     {
     }
 

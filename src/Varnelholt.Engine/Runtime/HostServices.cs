@@ -52,6 +52,12 @@ public abstract class HostServices
     /// <summary>The identifier the game ships under.</summary>
     public const string DefaultApplicationId = "com.varnelholt.game";
 
+    /// <summary>The ad service of interstitials and a rewarded video by ad-unit ids; where it has no form, nothing ever loads.</summary>
+    public IAdUnitAds AdUnits { get; init; } = new NoAdUnitAds();
+
+    /// <summary>The ad service of named placements; the desktop shows house cards, the headless host has no ads.</summary>
+    public IPlacementAds Placements { get; init; } = new NoPlacementAds();
+
     /// <summary>Whether the network can be reached now; asks the system each time.</summary>
     public abstract NetworkReachability NetworkReachability { get; }
 
@@ -148,7 +154,14 @@ public abstract class HostServices
         }
 
         IsFocused = focused;
-        FocusChanged?.Invoke(focused);
+        try
+        {
+            FocusChanged?.Invoke(focused);
+        }
+        catch (Exception e)
+        {
+            CallbackFailures.Report(FocusChanged?.Target as Component, "Focus change", null, e);
+        }
     }
 
     /// <summary>The host tells the engine the window's size in pixels and whether it fills the screen, once a frame.</summary>

@@ -101,10 +101,12 @@ internal static class CoroutineScheduler
             {
                 moved = top.MoveNext();
             }
-            catch
+            catch (Exception e)
             {
+                // The sequence ends where it failed; the rest of the frame goes on.
                 co.Finish();
-                throw;
+                CallbackFailures.Report(co.Owner, "Coroutine", top.GetType(), e);
+                return;
             }
 
             if (co.IsFinished)

@@ -56,7 +56,14 @@ internal static class InvokeScheduler
                 e.Cancelled = true;
             }
 
-            e.Call(e.Owner);
+            try
+            {
+                e.Call(e.Owner);
+            }
+            catch (Exception error)
+            {
+                CallbackFailures.Report(e.Owner, "Invoke", e.Name, error);
+            }
         }
 
         Compact();

@@ -3,7 +3,7 @@ using Varnelholt.Engine.Core;
 namespace Varnelholt.Engine.UI;
 
 /// <summary>Delivers UI events to the handler components of an object, or of the nearest parent that has one.</summary>
-/// <remarks>A handler that throws is logged and the UI carries on: one broken button must not freeze every menu.</remarks>
+/// <remarks>A handler that throws is logged once and the UI carries on: one broken button must not freeze every menu.</remarks>
 internal static class UiDispatch
 {
     internal static readonly Action<IPointerEnterHandler, BaseEventData> pointerEnter = static (h, d) => h.OnPointerEnter((PointerEventData)d);
@@ -82,7 +82,7 @@ internal static class UiDispatch
                 }
                 catch (Exception ex)
                 {
-                    Debug.LogError($"UI: {typeof(T).Name} of {c.GetType().Name} on '{target.name}' failed: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+                    CallbackFailures.Report(c, "UI event", typeof(T), ex);
                 }
             }
         }

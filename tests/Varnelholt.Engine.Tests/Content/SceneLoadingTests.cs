@@ -88,4 +88,29 @@ public sealed class SceneLoadingTests
         Assert.Empty(SceneManager.GetActiveScene().RootObjects);
         Assert.Empty(AwakeProbe.woken);
     }
+
+    [Fact]
+    public void A_broken_scene_loaded_in_play_keeps_the_good_scene_before_it()
+    {
+        using var temp = new ContentFixtures.Temp(
+            ("scenes/Good.json", """{ "objects": [{ "name": "Hero", "components": [{ "type": "TestHero" }] }] }"""),
+            ("scenes/Broken.json", """{ "objects": [{ "name": "Hero", "components": [{ "type": "TestHero", "sped": 3 }] }] }"""));
+        var library = temp.Library();
+        SceneCatalog.Register("Good", () => library.BuildScene("scenes/Good.json"));
+        SceneCatalog.Register("Broken", () => library.BuildScene("scenes/Broken.json"));
+        var lines = new List<string>();
+        Debug.lineWritten += lines.Add;
+        SceneManager.LoadSceneNow("Good");
+        var hero = GameObject.Find("Hero")!;
+
+        SceneManager.LoadScene("Broken");
+        Varnelholt.Engine.Runtime.HeadlessRunner.Step();
+
+        Assert.Equal("Good", SceneManager.GetActiveScene().name);
+        Assert.Same(hero, Assert.Single(SceneManager.GetActiveScene().RootObjects));
+        Assert.True(hero.GetComponent<TestHero>()!.isActiveAndEnabled);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("Error: content/scenes/Broken.json: $.objects[0].components[0]", line);
+        Assert.EndsWith("(scene 'Broken' not loaded; 'Good' goes on)", line);
+    }
 }

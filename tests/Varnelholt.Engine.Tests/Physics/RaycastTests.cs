@@ -266,6 +266,22 @@ public class RaycastTests
     }
 
     [Fact]
+    public async Task Colliders_far_apart_do_not_make_an_endless_ray_walk_the_space_between()
+    {
+        // Between the two boxes lie half a trillion empty cells; a ray used to step through each of them.
+        Box(Vector2.Zero, Vector2.One);
+        Box(new Vector2(1e12f, 0), Vector2.One);
+
+        var cast = Task.Run(() => (Physics2D.Raycast(new Vector2(5, 0), Vector2.UnitX), Physics2D.RaycastAll(new Vector2(5, 0), Vector2.UnitX).Length));
+
+        Assert.Same(cast, await Task.WhenAny(cast, Task.Delay(TimeSpan.FromSeconds(60))));
+        var (nearest, count) = await cast;
+        Assert.True(nearest);
+        Approx.Equal(1e12f, nearest.point.X, 1e6f);
+        Assert.Equal(1, count);
+    }
+
+    [Fact]
     public void Linecast_stops_at_the_end_point()
     {
         Box(new Vector2(5, 0), Vector2.One);

@@ -107,7 +107,5 @@ public sealed class QualityLevelTests
         var queue = new RenderQueue();
         queue.Build(_camera);
         Assert.Equal(drawn, string.Join(',', queue.items.ToArray().Select(r => r.name)));
-        Assert.All(queue.items.ToArray(), r => Assert.True(r.isVisible));
-        Assert.Equal(drawn.Contains("far", StringComparison.Ordinal), EngineObject.FindObjectsOfType<TileRenderer>().Single(t => t.name == "far").isVisible);
     }
 }

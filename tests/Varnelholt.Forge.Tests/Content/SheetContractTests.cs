@@ -75,7 +75,7 @@ public class SheetContractTests
         }
         Need("pet1", "idle", "move");
         Need("pet2", "idle", "move");
-        foreach (string walker in new[] { "enemy_walker", "enemy_dragon", "enemy_spider", "boss_walker" })
+        foreach (string walker in new[] { "enemy_walker", "enemy_shooter", "enemy_dragon", "enemy_spider", "boss_walker" })
         {
             Need(walker, "idle", "walk", "attack", "hurt", "dead");
         }
@@ -89,7 +89,7 @@ public class SheetContractTests
         Need("projectiles", "hero_bullet", "enemy_bullet", "fireball", "arrow", "rock");
         Need("effects", "dust", "hit", "flash", "explosion", "piece", "smoke");
         Need("level", "checkpoint_inactive", "checkpoint_active", "finish", "finish_flag", "spring_bounce", "block_question",
-            "saw", "firebar", "lava_bubble", "water_surface", "lava_surface");
+            "saw", "firebar", "lava_bubble", "water_surface", "lava_surface", "vent");
         return data;
     }
 
@@ -107,6 +107,10 @@ public class SheetContractTests
     [InlineData("level", "platform")]
     [InlineData("level", "bridge")]
     [InlineData("level", "landslide_0")]
+    [InlineData("level", "crumble_0")]
+    [InlineData("level", "crumble_1")]
+    [InlineData("level", "gate")]
+    [InlineData("level", "lift")]
     [InlineData("ui", "panel")]
     [InlineData("ui", "button_normal")]
     [InlineData("ui", "button_hover")]
@@ -144,6 +148,7 @@ public class SheetContractTests
     [InlineData("hero2")]
     [InlineData("hero3")]
     [InlineData("enemy_walker")]
+    [InlineData("enemy_shooter")]
     [InlineData("enemy_dragon")]
     public void Grounded_frames_share_the_feet_row(string name)
     {

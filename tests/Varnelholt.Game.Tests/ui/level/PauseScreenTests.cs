@@ -104,6 +104,27 @@ public sealed class PauseScreenTests
     }
 
     [Fact]
+    public void While_paused_the_heros_shots_strikes_and_moves_do_nothing_and_a_direction_held_through_the_pause_moves_it_again()
+    {
+        HeadlessRunner.RunFor(0.5f);
+        var bullets = MenuLevel.Game.Bullet;
+        Press(KeyCode.Escape);
+        InputFeed.PressKey(KeyCode.RightArrow);
+        Press(KeyCode.F);
+        Press(KeyCode.G);
+        HeadlessRunner.RunFor(0.5f);
+        Assert.Equal(bullets, MenuLevel.Game.Bullet);
+        Assert.Equal(Vector2.Zero, Hero.input);
+
+        var x = Hero.transform.position.X;
+        Pause.Resume();
+        HeadlessRunner.RunFor(0.5f);
+        Assert.Equal(bullets, MenuLevel.Game.Bullet);
+        Assert.Equal(new Vector2(1, 0), Hero.input);
+        Assert.True(Hero.transform.position.X > x + 0.5f);
+    }
+
+    [Fact]
     public void During_play_the_pads_east_button_is_the_heros_and_does_not_pause()
     {
         InputFeed.ConnectGamepad(0);
@@ -129,7 +150,7 @@ public sealed class PauseScreenTests
     }
 
     [Fact]
-    public void Restart_reloads_the_level_unpaused()
+    public void Restart_reloads_the_level_unpaused_with_the_keys_back()
     {
         Press(KeyCode.Escape);
         HeadlessRunner.RunFor(0.5f);
@@ -138,6 +159,7 @@ public sealed class PauseScreenTests
         Assert.NotSame(oldGame, GameManager.Instance);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(GameManager.GameState.Menu, MenuLevel.Game.State);
+        Assert.False(InputSuspension.active, "the new level's hero takes its keys");
     }
 
     [Fact]
