@@ -90,6 +90,7 @@ public class SheetContractTests
         Need("effects", "dust", "hit", "flash", "explosion", "piece", "smoke");
         Need("level", "checkpoint_inactive", "checkpoint_active", "finish", "finish_flag", "spring_bounce", "block_question",
             "saw", "firebar", "lava_bubble", "water_surface", "lava_surface", "vent");
+        Need("hazards", "turret_idle", "turret_shoot", "flame_pilot", "flame_burst", "enemy_spring_bounce", "damage_wing");
         return data;
     }
 
@@ -111,6 +112,10 @@ public class SheetContractTests
     [InlineData("level", "crumble_1")]
     [InlineData("level", "gate")]
     [InlineData("level", "lift")]
+    [InlineData("hazards", "flame_nozzle")]
+    [InlineData("hazards", "enemy_spring_up")]
+    [InlineData("hazards", "enemy_spring_down")]
+    [InlineData("hazards", "damage_sack")]
     [InlineData("ui", "panel")]
     [InlineData("ui", "button_normal")]
     [InlineData("ui", "button_hover")]
