@@ -14,6 +14,7 @@ internal sealed class UiSheet : IGenerator
         "pause", "play", "home", "restart", "next", "settings", "music", "music_off",
         "sound", "sound_off", "shop", "wheel", "video", "share", "close", "back",
         "arrow_left", "arrow_right", "check", "lock", "jump", "down", "melee", "clock",
+        "store", "link",
     ];
 
     public string Name => "ui";
@@ -77,6 +78,8 @@ internal sealed class UiSheet : IGenerator
         "down" => UiIcons.Down,
         "melee" => UiIcons.Melee,
         "clock" => UiIcons.Clock,
+        "store" => UiIcons.Store,
+        "link" => UiIcons.Link,
         _ => throw new ForgeException($"no painter for icon '{icon}'"),
     };
 
