@@ -27,7 +27,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
     public void Runs_the_demo_for_the_given_frames_and_saves_a_screenshot_that_shows_the_scene()
     {
         var shot = Path.Combine(_folder, "shots", "demo.png");
-        var run = GameProcess.Run(_display.Name, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "7");
+        var run = GameProcess.Run(_display.Name, "--scene", "Demo", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"), "--seed", "7");
 
         Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}; stderr:\n{run.Stderr}");
         var log = LogText;
@@ -53,6 +53,20 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
                 Assert.True(c == png.At(x + 1, y) && c == png.At(x, y + 1) && c == png.At(x + 1, y + 1), $"the 2x2 block at ({x}, {y}) is not one colour");
             }
         }
+    }
+
+    [DisplayFact]
+    public void Without_a_scene_the_game_opens_on_the_home_menu()
+    {
+        var shot = Path.Combine(_folder, "shots", "home.png");
+        var run = GameProcess.Run(_display.Name, "--frames", "30", "--screenshot", shot, "--mute", "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(run.ExitCode == 0, $"exit status {run.ExitCode}; stderr:\n{run.Stderr}");
+        var log = LogText;
+        Assert.Contains("Scene: HomeGame", log);
+        Assert.DoesNotContain("Error", log);
+        Assert.DoesNotContain("Warning", log);
+        Assert.True(PngPixels.Read(shot).DistinctColours() > 30, "the home screenshot is nearly flat");
     }
 
     [DisplayFact]
@@ -85,7 +99,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         File.Delete(LogPath);
         using (var game = GameProcess.Start(_display.Name, "--frames", "600", "--mute", "--data-dir", data))
         {
-            Assert.True(game.WaitFor(() => File.Exists(LogPath) && LogText.Contains("Scene: Demo", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), "the game did not start");
+            Assert.True(game.WaitFor(() => File.Exists(LogPath) && LogText.Contains("Scene: HomeGame", StringComparison.Ordinal), TimeSpan.FromSeconds(30)), "the game did not start");
             Assert.True(Xdotool.Run(_display.Name!, "mousemove", "640", "360", "key", "F11"), "xdotool could not send F11");
             Assert.True(game.WaitFor(() => File.Exists(window) && File.ReadAllText(window).Contains("\"fullscreen\": {\"int\": 1}", StringComparison.Ordinal), TimeSpan.FromSeconds(20)), "F11 was not remembered");
             Signals.Terminate(game.Id);
@@ -110,7 +124,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Usage: Varnelholt.Desktop [options]", run.Stderr);
         Assert.Contains("--data-dir DIR", run.Stderr);
-        Assert.Contains("Scenes:\n  World 01-01\n  Demo\n  Gallery", run.Stderr.ReplaceLineEndings("\n"));
+        Assert.Contains("Scenes:\n  HomeGame\n  World 01-01\n  Demo\n  Gallery", run.Stderr.ReplaceLineEndings("\n"));
         Assert.Equal("", run.Stdout);
         Assert.False(Directory.Exists(Path.Combine(_folder, "data")), "a usage error started the game");
         if (args[0] == "--scene")
@@ -127,7 +141,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Usage: Varnelholt.Desktop [options]", run.Stdout);
         Assert.Contains("--screenshot FILE", run.Stdout);
-        Assert.Contains("Scenes:\n  World 01-01\n  Demo\n  Gallery", run.Stdout.ReplaceLineEndings("\n"));
+        Assert.Contains("Scenes:\n  HomeGame\n  World 01-01\n  Demo\n  Gallery", run.Stdout.ReplaceLineEndings("\n"));
     }
 
     [Theory]

@@ -19,7 +19,7 @@ internal static class Generators
     [
         new HeroSheets(),
         new SheetArtGenerator("pets", new PetArt("pet1", PetKind.Wisp), new PetArt("pet2", PetKind.Owl), new PetArt("pet3", PetKind.Sprout)),
-        new SheetArtGenerator("enemies", new WalkerArt(), new SnailArt(), new DragonArt(), new BeeArt(), new JinnArt(), new FishArt(), new GhostArt(), new SpiderArt(), new GolemArt(), new BatBossArt()),
+        new SheetArtGenerator("enemies", new WalkerArt(), new WalkerArt("enemy_shooter", "impblue", blowpipe: true), new SnailArt(), new DragonArt(), new BeeArt(), new JinnArt(), new FishArt(), new GhostArt(), new SpiderArt(), new GolemArt(), new BatBossArt()),
         new PickupSheet(),
         new ProjectileSheet(),
         new EffectSheet(),
@@ -27,6 +27,7 @@ internal static class Generators
         new TilesetGenerator(),
         new BackgroundGenerator(),
         new UiSheet(),
+        new TitleSheet(),
         new HealthBarSheet(),
         new WheelSheet(),
         new FontGenerator(),

@@ -76,7 +76,7 @@ public class SheetContractTests
         Need("pet1", "idle", "move");
         Need("pet2", "idle", "move");
         Need("pet3", "idle", "move");
-        foreach (string walker in new[] { "enemy_walker", "enemy_dragon", "enemy_spider", "boss_walker" })
+        foreach (string walker in new[] { "enemy_walker", "enemy_shooter", "enemy_dragon", "enemy_spider", "boss_walker" })
         {
             Need(walker, "idle", "walk", "attack", "hurt", "dead");
         }
@@ -146,6 +146,7 @@ public class SheetContractTests
     [InlineData("hero2")]
     [InlineData("hero3")]
     [InlineData("enemy_walker")]
+    [InlineData("enemy_shooter")]
     [InlineData("enemy_dragon")]
     public void Grounded_frames_share_the_feet_row(string name)
     {

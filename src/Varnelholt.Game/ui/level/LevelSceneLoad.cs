@@ -5,7 +5,7 @@ public static class LevelSceneLoad
 {
     public const string HomeScene = "HomeGame";
 
-    /// <summary>Loads <paramref name="sceneName"/>; a name that is empty or not in the scene list is refused with one log line and nothing changes.</summary>
+    /// <summary>Loads <paramref name="sceneName"/>; an empty name changes nothing, and one not in the scene list leads home (one log line), or nowhere when home is missing too.</summary>
     public static void Load(string? sceneName)
     {
         PlayClick();
@@ -15,11 +15,18 @@ public static class LevelSceneLoad
             return;
         }
 
-        // Checked before the overlay goes up, so a refused load never leaves it on screen.
+        // Checked before the overlay goes up, so a refused load never leaves it on screen. A level whose way on
+        // is missing (the last level shipped) leads home instead.
         if (SceneCatalog.IndexOf(sceneName) < 0)
         {
-            Debug.LogWarning($"Scene '{sceneName}' is not in the scene list: staying in '{SceneManager.GetActiveScene().name}'");
-            return;
+            if (sceneName == HomeScene || SceneCatalog.IndexOf(HomeScene) < 0)
+            {
+                Debug.LogWarning($"Scene '{sceneName}' is not in the scene list: staying in '{SceneManager.GetActiveScene().name}'");
+                return;
+            }
+
+            Debug.LogWarning($"Scene '{sceneName}' is not in the scene list: going home");
+            sceneName = HomeScene;
         }
 
         LeaveLevel();

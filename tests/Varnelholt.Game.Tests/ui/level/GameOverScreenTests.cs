@@ -107,17 +107,29 @@ public sealed class GameOverScreenTests
     }
 
     [Theory]
-    [InlineData("Buttons/Bottom/Levels", "HomeGame")]
-    [InlineData("Buttons/Bottom/Next", "World 01-02")]
-    [InlineData("Agree", "World 01-03")]
-    public void A_button_whose_scene_is_not_in_the_list_is_refused_with_one_line_and_the_loading_screen_stays_hidden(string button, string scene)
+    [InlineData("Buttons/Bottom/Next", "World 01-02", true)]
+    [InlineData("Agree", "World 01-03", true)]
+    [InlineData("Buttons/Bottom/Levels", "HomeGame", false)]
+    [InlineData("Buttons/Bottom/Next", "World 01-02", false)]
+    public void A_button_whose_scene_is_not_in_the_list_goes_home_with_one_line_or_stays_when_home_is_missing_too(string button, string scene, bool withHome)
     {
-        var level = Level(button == "Agree" ? 1 : 5, 8);
+        var level = new MenuLevel(() =>
+        {
+            SettingsStore.SetInt("Lives", button == "Agree" ? 1 : 5);
+            SettingsStore.SetInt("World01LevelReached", 8);
+        }, scenes: withHome ? [MenuLevel.Scene, "HomeGame"] : [MenuLevel.Scene]).Play();
         var screen = level.Die();
         HeadlessRunner.RunFor(1.05f);
         var game = MenuLevel.Game;
         level.log.Clear();
         level.ui.Click(MenuLevel.ButtonAt(screen.gameObject, button));
+
+        if (withHome)
+        {
+            Assert.Equal($"Warning: Scene '{scene}' is not in the scene list: going home", Assert.Single(level.log, l => l.StartsWith("Warning", StringComparison.Ordinal)));
+            Assert.Equal("HomeGame", SceneManager.GetActiveScene().name);
+            return;
+        }
 
         Assert.Same(game, GameManager.Instance);
         Assert.False(MenuLevel.Loading.activeSelf);

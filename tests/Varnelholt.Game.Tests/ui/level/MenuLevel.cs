@@ -16,8 +16,12 @@ internal sealed class MenuLevel
     public readonly RecordingMixer sounds = new();
     public readonly List<string> log = new();
 
-    /// <summary>Loads the level after <paramref name="store"/> has set up stored progress; with <paramref name="devices"/> the UI reads the mouse, keys and pads fed through <see cref="InputFeed"/>.</summary>
-    public MenuLevel(Action? store = null, bool devices = false)
+    /// <summary>
+    /// Loads the level after <paramref name="store"/> has set up stored progress; with <paramref name="devices"/> the UI
+    /// reads the mouse, keys and pads fed through <see cref="InputFeed"/>; <paramref name="scenes"/> limits the scene list
+    /// to those shipped scenes.
+    /// </summary>
+    public MenuLevel(Action? store = null, bool devices = false, string[]? scenes = null)
     {
         LevelFixture.ResetProgram();
         Debug.lineWritten += log.Add;
@@ -25,7 +29,16 @@ internal sealed class MenuLevel
         GameSetup.Install();
         var library = new ContentLibrary(new ContentRoot(Path.Combine(RepoRoot(), "content")));
         library.UseAsAssetRoot();
-        library.RegisterScenes();
+        var entries = library.RegisterScenes();
+        if (scenes is not null)
+        {
+            SceneCatalog.Clear();
+            foreach (var entry in entries.Where(e => scenes.Contains(e.Name)))
+            {
+                SceneCatalog.Register(entry.Name, () => library.Build(entry.File));
+            }
+        }
+
         ui = new UiDriver();
         if (devices)
         {

@@ -3,14 +3,17 @@ using Varnelholt.Forge.Raster;
 
 namespace Varnelholt.Forge.Art.Creatures;
 
-/// <summary>A round horned imp that waddles on two feet and bites.</summary>
-internal sealed class WalkerArt : ISheetArt
+/// <summary>
+/// A round horned imp that waddles on two feet and bites; the shooter is its blue cousin with a blowpipe held at
+/// its mouth, puffing a dart in its attack.
+/// </summary>
+internal sealed class WalkerArt(string sheet = "enemy_walker", string skin = "imp", bool blowpipe = false) : ISheetArt
 {
-    public string Sheet => "enemy_walker";
+    public string Sheet => sheet;
 
     public int Cell => 32;
 
-    private sealed record Pose(double Bob = 0, double Squash = 0, double Lean = 0, double FootA = 0, double FootB = 0, double LiftA = 0, double LiftB = 0, bool Mouth = false, EyeState Eyes = EyeState.Angry, int Tail = 0);
+    private sealed record Pose(double Bob = 0, double Squash = 0, double Lean = 0, double FootA = 0, double FootB = 0, double LiftA = 0, double LiftB = 0, bool Mouth = false, EyeState Eyes = EyeState.Angry, int Tail = 0, int Puff = 0);
 
     public IEnumerable<FrameSet> Animations(SourceLibrary sources)
     {
@@ -24,12 +27,25 @@ internal sealed class WalkerArt : ISheetArt
             F(new(FootA: -1.5, FootB: 1.5)),
             F(new(Bob: -1, FootA: 0, FootB: 0, LiftA: 1.5, Tail: 1)),
         ]);
-        yield return new("attack", 10, false,
-        [
-            F(new(Squash: 0.8, Lean: -1.5, FootA: -1)),
-            F(new(Squash: -0.6, Lean: 2, Mouth: true, FootA: 2, FootB: 0.5, Tail: 1)),
-            F(new(Squash: 0.2, Lean: 1, Mouth: true)),
-        ]);
+        if (blowpipe)
+        {
+            // Draws breath, blows, and the puff drifts off the end of the pipe.
+            yield return new("attack", 10, false,
+            [
+                F(new(Squash: -0.6, Lean: -1, FootA: -1)),
+                F(new(Squash: 0.8, Lean: 1, FootA: 1, Tail: 1, Puff: 1)),
+                F(new(Squash: 0.2, Lean: 0.5, Puff: 2)),
+            ]);
+        }
+        else
+        {
+            yield return new("attack", 10, false,
+            [
+                F(new(Squash: 0.8, Lean: -1.5, FootA: -1)),
+                F(new(Squash: -0.6, Lean: 2, Mouth: true, FootA: 2, FootB: 0.5, Tail: 1)),
+                F(new(Squash: 0.2, Lean: 1, Mouth: true)),
+            ]);
+        }
         Canvas hurt = F(new(Squash: 0.9, Lean: -1, Eyes: EyeState.Hurt));
         yield return new("hurt", 12, true, [hurt, FrameFx.Tinted(hurt, 0.65)]);
         yield return new("dead", 8, false,
@@ -40,12 +56,12 @@ internal sealed class WalkerArt : ISheetArt
         ]);
     }
 
-    private static Canvas Paint(Palette pal, Pose s)
+    private Canvas Paint(Palette pal, Pose s)
     {
         var p = new Painter(32, 32, pal);
         double rx = 7.5 + s.Squash, ry = 6.5 - s.Squash;
         double cx = 15.5 + s.Lean, cy = 25.0 - ry + s.Bob;
-        Ramp body = pal.Ramp("imp");
+        Ramp body = pal.Ramp(skin);
 
         // Tail with a spade tip behind the body.
         double ty = cy + 1 - (s.Tail * 1.5);
@@ -87,11 +103,27 @@ internal sealed class WalkerArt : ISheetArt
             p.Canvas.FillRect(ex + 1, my, 5, 3, pal.Color("mouth"));
             p.Pixel(ex + 1, my, white).Pixel(ex + 3, my, white).Pixel(ex + 5, my, white).Pixel(ex + 2, my + 2, white).Pixel(ex + 4, my + 2, white);
         }
-        else if (s.Eyes != EyeState.Out)
+        else if (s.Eyes != EyeState.Out && !blowpipe)
         {
             p.Canvas.FillRect(ex + 1, my, 5, 1, ink);
             p.Pixel(ex + 4, my + 1, white);
         }
+        if (blowpipe && s.Eyes != EyeState.Out)
+        {
+            PaintBlowpipe(p, pal, ex + 2, my, s.Puff);
+        }
         return p.Outline().Canvas;
+    }
+
+    /// <summary>A reed pipe from the mouth forward, with a puff of breath at its end while blowing.</summary>
+    private static void PaintBlowpipe(Painter p, Palette pal, int mouthX, int y, int puff)
+    {
+        p.Part(p.NewMask().Capsule(mouthX, y, mouthX + 6, y - 1, 0.9), pal.Ramp("wood"));
+        p.Part(p.NewMask().Ellipse(mouthX + 6.5, y - 1, 1.2, 1.2), pal.Ramp("leather"));
+        if (puff > 0)
+        {
+            double px = mouthX + 8 + puff;
+            p.Part(p.NewMask().Ellipse(px, y - 1.5, 0.9 + (puff * 0.5), 0.9 + (puff * 0.4)), pal.Ramp("wing"), Shading.Soft);
+        }
     }
 }
