@@ -19,6 +19,7 @@ public static class GameSetup
         (14, "Platform"),
         (15, "Projectile"),
         (16, "KillZone"),
+        (17, "Wheel"),
     ];
 
     /// <summary>Back to front; the enemy layers are named in the game's own code.</summary>
@@ -57,6 +58,13 @@ public static class GameSetup
         {
             var layer = LayerMask.NameToLayer(own);
             Physics2D.IgnoreLayerCollision(layer, layer);
+        }
+
+        // The lucky wheel's pegs and flap live in window pixels on the home canvas: they meet each other and nothing else.
+        var wheel = LayerMask.NameToLayer("Wheel");
+        for (var layer = 0; layer < 32; layer++)
+        {
+            Physics2D.IgnoreLayerCollision(wheel, layer, layer != wheel);
         }
 
         foreach (var drop in new[] { "Items", "Sceneries" })
