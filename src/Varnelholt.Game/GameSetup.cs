@@ -19,7 +19,8 @@ public static class GameSetup
         (14, "Platform"),
         (15, "Projectile"),
         (16, "KillZone"),
-        (17, "Wheel"),
+        (17, "HeroZone"),
+        (18, "Wheel"),
     ];
 
     /// <summary>Back to front; the enemy layers are named in the game's own code.</summary>
@@ -43,7 +44,7 @@ public static class GameSetup
     /// only the kill zones, so a corpse neither hurts, is stomped nor is shot, yet falling into a kill zone still
     /// removes it; heroes, enemies and shots do not meet their own kind. Dropped items meet neither enemies nor
     /// shots nor each other, and while flying on "Sceneries" they do not meet the hero either, so a drop in flight
-    /// cannot be collected.
+    /// cannot be collected. Areas on "HeroZone" meet only the hero.
     /// </summary>
     public static void SetLayerCollisions()
     {
@@ -73,6 +74,14 @@ public static class GameSetup
         }
 
         Ignore("Sceneries", "Player");
+
+        // An eruption's area must not be kept going by its own rocks, nor a landslide set off by a falling boulder.
+        var heroZone = LayerMask.NameToLayer("HeroZone");
+        var hero = LayerMask.NameToLayer("Player");
+        for (var layer = 0; layer < 32; layer++)
+        {
+            Physics2D.IgnoreLayerCollision(heroZone, layer, layer != hero);
+        }
     }
 
     static void Ignore(string layer, params string[] others)

@@ -124,7 +124,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Usage: Varnelholt.Desktop [options]", run.Stderr);
         Assert.Contains("--data-dir DIR", run.Stderr);
-        Assert.Contains("Scenes:\n  HomeGame\n  World 01-01\n  Demo\n  Gallery", run.Stderr.ReplaceLineEndings("\n"));
+        Assert.Contains("Scenes:\n  HomeGame\n  World 01-01\n  Level Objects\n  Demo\n  Gallery", run.Stderr.ReplaceLineEndings("\n"));
         Assert.Equal("", run.Stdout);
         Assert.False(Directory.Exists(Path.Combine(_folder, "data")), "a usage error started the game");
         if (args[0] == "--scene")
@@ -141,7 +141,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Usage: Varnelholt.Desktop [options]", run.Stdout);
         Assert.Contains("--screenshot FILE", run.Stdout);
-        Assert.Contains("Scenes:\n  HomeGame\n  World 01-01\n  Demo\n  Gallery", run.Stdout.ReplaceLineEndings("\n"));
+        Assert.Contains("Scenes:\n  HomeGame\n  World 01-01\n  Level Objects\n  Demo\n  Gallery", run.Stdout.ReplaceLineEndings("\n"));
     }
 
     [Theory]

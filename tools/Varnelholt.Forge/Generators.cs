@@ -24,6 +24,7 @@ internal static class Generators
         new ProjectileSheet(),
         new EffectSheet(),
         new LevelSheet(),
+        new HazardSheet(),
         new TilesetGenerator(),
         new BackgroundGenerator(),
         new UiSheet(),

@@ -31,10 +31,19 @@ internal static class EngineAssetKinds
         return Unwrap(r, () => SpriteSheets.LoadFile(r.Path));
     }
 
-    /// <summary>"sprites/hero1.sheet.json#idle_0": one sprite of a sheet; without a name, the whole sheet is checked.</summary>
+    /// <summary>
+    /// "sprites/hero1.sheet.json#idle_0": one sprite of a sheet; without a name, the whole sheet is checked.
+    /// "backgrounds/world1_far.png": a whole picture as one sprite, pivot in the centre.
+    /// </summary>
     static object SpriteAsset(AssetRequest r)
     {
         SameRoot(r, TextureLibrary.contentRoot, "TextureLibrary.contentRoot");
+        if (r.Path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            NoFragment(r);
+            return Unwrap(r, () => SpriteSheets.WholePicture(r.Path));
+        }
+
         var sheet = (SpriteSheet)Unwrap(r, () => SpriteSheets.LoadFile(r.Path));
         if (r.Fragment is null)
         {

@@ -18,6 +18,7 @@ public sealed class Material
         shader = source.shader;
         color = source.color;
         mainTexture = source.mainTexture;
+        mainTextureOffset = source.mainTextureOffset;
         name = source.name;
     }
 
@@ -30,6 +31,13 @@ public sealed class Material
 
     /// <summary>The picture particles are drawn with (null: a plain square).</summary>
     public Texture2D? mainTexture { get; set; }
+
+    /// <summary>
+    /// Shifts the picture of sprites drawn with this material, in fractions of the sprite (1 is a whole sprite): a growing
+    /// x slides the picture to the left and a growing y downwards, wrapping around inside the sprite, so scrolling water
+    /// and backgrounds need no extra art. It moves in whole texture pixels, so pixel art stays crisp.
+    /// </summary>
+    public Vector2 mainTextureOffset { get; set; }
 
     public BlendMode blendMode => shader.blendMode;
 

@@ -26,7 +26,6 @@ public sealed class RenderQueue
             var r = all[i];
             var go = r.gameObject;
             var seen = (mask & (1 << go.layer)) != 0 && r.IsInView(view, camPos);
-            r.isVisible = seen;
             if (!seen)
             {
                 continue;

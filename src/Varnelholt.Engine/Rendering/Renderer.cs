@@ -45,7 +45,7 @@ public abstract class Renderer : Behaviour
     /// <summary>The sorting layer's place in <see cref="SortingLayers"/> (unknown names sort as "Default").</summary>
     public int sortingLayerIndex => _layerSlot.IndexOf(sortingLayerName);
 
-    /// <summary>True when the camera drew it in the last frame.</summary>
+    /// <summary>True when some enabled camera saw it at this frame's visibility pass (<see cref="RendererVisibility"/>).</summary>
     public bool isVisible { get; internal set; }
 
     /// <summary>The area it covers in world units.</summary>

@@ -23,5 +23,6 @@ internal static class RenderingModule
         RenderDefaults.Reset();
         SpriteSheets.Reset();
         WorldDrawing.Reset();
+        RendererVisibility.Reset();
     }
 }

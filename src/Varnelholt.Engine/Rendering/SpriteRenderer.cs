@@ -13,7 +13,28 @@ public sealed class SpriteRenderer : Renderer
 
     public bool flipY;
 
-    public override Rect bounds => sprite is null ? new Rect(transform.position.X, transform.position.Y, 0, 0) : WorldBounds.Of(transform, sprite.localBounds);
+    public SpriteDrawMode drawMode;
+
+    /// <summary>The area a tiled sprite fills, in world units before the object's scale, placed by the sprite's pivot.</summary>
+    public Vector2 size = Vector2.One;
+
+    public override Rect bounds => sprite is null ? new Rect(transform.position.X, transform.position.Y, 0, 0) : WorldBounds.Of(transform, localBounds);
+
+    /// <summary>The area drawn, relative to the pivot, before the transform.</summary>
+    internal Rect localBounds
+    {
+        get
+        {
+            if (drawMode != SpriteDrawMode.Tiled)
+            {
+                return sprite!.localBounds;
+            }
+
+            var w = MathF.Abs(size.X);
+            var h = MathF.Abs(size.Y);
+            return new Rect(-sprite!.pivot.X * w, -sprite.pivot.Y * h, w, h);
+        }
+    }
 
     internal override RendererKind kind => RendererKind.Sprite;
 

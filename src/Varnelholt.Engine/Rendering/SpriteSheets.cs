@@ -31,6 +31,21 @@ public static class SpriteSheets
         return sheet;
     }
 
+    static readonly Dictionary<Texture2D, Sprite> _whole = new();
+
+    /// <summary>The whole picture at <paramref name="contentPath"/> as one sprite (pivot in the centre), the same sprite every time.</summary>
+    public static Sprite WholePicture(string contentPath)
+    {
+        var texture = TextureLibrary.Load(contentPath);
+        if (!_whole.TryGetValue(texture, out var sprite))
+        {
+            sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f));
+            _whole[texture] = sprite;
+        }
+
+        return sprite;
+    }
+
     /// <summary>A sprite by "sheet/sprite" (for example "hero/run_0").</summary>
     public static Sprite GetSprite(string sheetAndSprite)
     {
@@ -43,5 +58,9 @@ public static class SpriteSheets
         return Load(sheetAndSprite[..slash]).GetSprite(sheetAndSprite[(slash + 1)..]);
     }
 
-    internal static void Reset() => _loaded.Clear();
+    internal static void Reset()
+    {
+        _loaded.Clear();
+        _whole.Clear();
+    }
 }

@@ -2,11 +2,12 @@ using Varnelholt.Engine.Animation;
 using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Input;
 using Varnelholt.Engine.Physics;
+using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Timing;
 
 namespace Varnelholt.Engine.Runtime;
 
-/// <summary>Runs one frame in the fixed order: input, physics steps, start and update, timed sequences, late update, drawing, end of frame.</summary>
+/// <summary>Runs one frame in the fixed order: input, physics steps, start and update, timed sequences, late update, visibility, drawing, end of frame.</summary>
 public static class EngineLoop
 {
     static double _fixedAccumulator;
@@ -33,6 +34,7 @@ public static class EngineLoop
 
         Lifecycle.RunLateUpdates();
         AnimationSystem.Run();
+        RendererVisibility.Run();
 
         render?.Invoke();
 

@@ -73,26 +73,15 @@ public partial class EnemyAI
         yield return new WaitForSeconds(delayMeleeAttack);
 
         SoundManager.PlaySfx(meleeAttackSound, meleeAttackSoundVolume);
-        if (Physics2D.OverlapCircle(StrikeCentre(), meleeAttackZone, attackLayer) is { } found && found.GetComponent<Player>() is { } hero)
+        if (EnemyHits.HeroOf(Physics2D.OverlapCircle(StrikeCentre(), meleeAttackZone, attackLayer)) is { } hero)
         {
-            Strike(hero);
+            EnemyHits.Strike(hero, this, DamageToPlayer, new Vector2(bounceMinX, bounceMaxX), new Vector2(bounceMinY, bounceMaxY));
         }
 
         yield return new WaitForSeconds(AttackRecovery);
         isWalking = true;
         pauseChasing = false;
         isMeleeAttacking = false;
-    }
-
-    /// <summary>Pushes the hero away sideways (and vertically within its bounds), then hurts it.</summary>
-    void Strike(Player hero)
-    {
-        var away = Mathf.Sign(hero.transform.position.X - transform.position.X);
-        var v = hero.velocity;
-        hero.SetForce(
-            away * Mathf.Clamp(MathF.Abs(v.X), bounceMinX, bounceMaxX),
-            Mathf.Sign(v.Y) * Mathf.Clamp(MathF.Abs(v.Y), bounceMinY, bounceMaxY));
-        hero.TakeDamage(DamageToPlayer, Vector2.Zero, gameObject);
     }
 
     Vector3 Muzzle()

@@ -1,12 +1,11 @@
 using System.Collections;
-using System.Globalization;
 using Varnelholt.Engine.Physics;
 
 namespace Varnelholt.Game;
 
 public partial class EnemyAI
 {
-    public const string DamageColor = "#16EC93";
+    public const string DamageColor = EnemyHits.DamageColor;
 
     /// <summary>Seconds after a boss's death before the level finishes.</summary>
     public const float VictoryDelay = 5f;
@@ -55,9 +54,7 @@ public partial class EnemyAI
             HealthBar.currentHealth = currentHealth;
         }
 
-        // A killing blow shows only the health that was left.
-        var lost = old - MathF.Max(currentHealth, 0);
-        GameManager.Instance?.ShowFloatingText("-" + lost.ToString("0.##", CultureInfo.InvariantCulture), here, DamageColor);
+        EnemyHits.ShowLoss(p, old, currentHealth);
         SoundManager.PlaySfx(hurtSound, hurtSoundVolume);
         if (HurtEffect)
         {
@@ -145,12 +142,6 @@ public partial class EnemyAI
             WarnOnce(ref _warnedNoDropPoint, "PointSpawn", "its drops appear at its own position");
         }
 
-        foreach (var drop in spawnItemsWhenDead)
-        {
-            if (drop)
-            {
-                Instantiate(drop, at, turn);
-            }
-        }
+        EnemyHits.SpawnDrops(spawnItemsWhenDead, at, turn);
     }
 }

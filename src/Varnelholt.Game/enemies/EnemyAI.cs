@@ -211,26 +211,8 @@ public partial class EnemyAI : Behaviour, ICanTakeDamage, IPlayerRespawnListener
 
     void SpawnHealthBar()
     {
-        if (!HealthBarToSpawn)
-        {
-            Debug.LogWarning($"Enemy '{name}' has no HealthBarToSpawn: it fights without a health bar");
-            return;
-        }
-
-        _healthBarObject = Instantiate(HealthBarToSpawn, transform.position, Quaternion.Identity, transform.parent);
-        HealthBarFollow = _healthBarObject.GetComponent<HealthBarFollow>();
-        if (HealthBarFollow)
-        {
-            HealthBarFollow.target = transform;
-            HealthBarFollow.offset = HealthBarOffset;
-        }
-
-        HealthBar = _healthBarObject.GetComponent<HealthBar>();
-        if (HealthBar)
-        {
-            HealthBar.maxHealth = health;
-            HealthBar.currentHealth = health;
-        }
+        _healthBarObject = EnemyHealthBars.Spawn(this, HealthBarToSpawn, HealthBarOffset, out HealthBar, out HealthBarFollow);
+        EnemyHealthBars.Fill(HealthBar, health);
     }
 
     /// <summary>A drop flies with physics, so a drop template without a moving body would hang where the enemy died.</summary>

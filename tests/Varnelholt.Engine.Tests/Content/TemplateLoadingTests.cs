@@ -125,6 +125,16 @@ public sealed class TemplateLoadingTests
     }
 
     [Fact]
+    public void A_whole_picture_is_one_sprite_centred_on_its_middle_the_same_one_each_time()
+    {
+        var probe = _library.LoadTemplate("templates/backdrop.json").GetComponent<SpriteProbe>()!;
+
+        Assert.Equal((32f, 16f, new Vector2(0.5f, 0.5f)), (probe.look!.rect.width, probe.look.rect.height, probe.look.pivot));
+        Assert.Same(probe.look, Assert.Single(probe.frames));
+        Assert.Same(Varnelholt.Engine.Rendering.TextureLibrary.Load("backgrounds/sky.png"), probe.look.texture);
+    }
+
+    [Fact]
     public void A_variant_copies_its_template_changes_fields_and_stays_a_template()
     {
         var variant = _library.LoadTemplate("templates/big-hero.json");

@@ -87,9 +87,9 @@ public sealed class RenderQueueTests
     [Fact]
     public void Only_renderers_that_are_enabled_active_in_view_and_on_a_drawn_layer_are_queued()
     {
-        var seen = Add("seen", "Default", 0);
-        var far = Add("far", "Default", 0, new Vector3(100, 0, 0));
-        var edge = Add("edge", "Default", 0, new Vector3(20.4f, 0, 0));
+        Add("seen", "Default", 0);
+        Add("far", "Default", 0, new Vector3(100, 0, 0));
+        Add("edge", "Default", 0, new Vector3(20.4f, 0, 0));
         var off = Add("off", "Default", 0);
         off.enabled = false;
         var inactive = Add("inactive", "Default", 0);
@@ -101,9 +101,6 @@ public sealed class RenderQueueTests
         EngineObject.DestroyImmediate(destroyed.gameObject);
 
         Assert.Equal(["seen", "edge"], Drawn());
-        Assert.True(seen.isVisible);
-        Assert.False(far.isVisible);
-        Assert.True(edge.isVisible);
 
         _camera.transform.position = new Vector3(100, 0, -10);
         Assert.Equal(["far"], Drawn());

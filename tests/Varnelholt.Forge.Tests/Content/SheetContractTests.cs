@@ -90,7 +90,8 @@ public class SheetContractTests
         Need("projectiles", "hero_bullet", "enemy_bullet", "fireball", "arrow", "rock");
         Need("effects", "dust", "hit", "flash", "explosion", "piece", "smoke");
         Need("level", "checkpoint_inactive", "checkpoint_active", "finish", "finish_flag", "spring_bounce", "block_question",
-            "saw", "firebar", "lava_bubble", "water_surface", "lava_surface");
+            "saw", "firebar", "lava_bubble", "water_surface", "lava_surface", "vent");
+        Need("hazards", "turret_idle", "turret_shoot", "flame_pilot", "flame_burst", "enemy_spring_bounce", "damage_wing");
         return data;
     }
 
@@ -108,6 +109,14 @@ public class SheetContractTests
     [InlineData("level", "platform")]
     [InlineData("level", "bridge")]
     [InlineData("level", "landslide_0")]
+    [InlineData("level", "crumble_0")]
+    [InlineData("level", "crumble_1")]
+    [InlineData("level", "gate")]
+    [InlineData("level", "lift")]
+    [InlineData("hazards", "flame_nozzle")]
+    [InlineData("hazards", "enemy_spring_up")]
+    [InlineData("hazards", "enemy_spring_down")]
+    [InlineData("hazards", "damage_sack")]
     [InlineData("ui", "panel")]
     [InlineData("ui", "button_normal")]
     [InlineData("ui", "button_hover")]

@@ -1,3 +1,4 @@
+using Varnelholt.Engine.Audio;
 using Varnelholt.Engine.Physics;
 using Varnelholt.Engine.Rendering;
 using Varnelholt.Engine.Runtime;
@@ -61,9 +62,14 @@ internal sealed class EnemyLevel
     public readonly List<string> Log = new();
     readonly MenuManager _menu;
 
-    public EnemyLevel(Action populate, float heroX = -3, float[]? checkpoints = null)
+    public EnemyLevel(Action populate, float heroX = -3, float[]? checkpoints = null, RecordingMixer? mixer = null)
     {
         LevelFixture.ResetProgram();
+        if (mixer is not null)
+        {
+            HostServices.Use(new HeadlessHost { Audio = mixer });
+        }
+
         Debug.lineWritten += Log.Add;
         var template = GameObject.CreateTemplate("FloatingText");
         var label = new GameObject("Label").AddComponent<Text>();

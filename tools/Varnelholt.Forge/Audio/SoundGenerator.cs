@@ -9,7 +9,8 @@ internal sealed class SoundGenerator : IGenerator
     public static readonly string[] Required =
     [
         "jump", "land", "hurt", "death", "coin", "pickup", "shot", "hit", "stomp", "explosion", "click",
-        "tick", "checkpoint", "hurry", "timeup", "levelfinished", "gameover", "wheeltick", "purchase", "break", "spring",
+        "tick", "checkpoint", "hurry", "timeup", "levelfinished", "gameover", "wheeltick", "purchase", "break", "spring", "bump", "gate",
+        "flame",
     ];
 
     /// <summary>Sounds that repeat while something lasts (the hero sliding down a wall): they join end to start without a fade.</summary>

@@ -40,6 +40,11 @@ internal sealed class LevelSheet : IGenerator
         sheet.Animation("water", 1, true, [LevelSurfaces.Surface(pal, "blue", 0, crest: false, alpha: 170)]);
         sheet.Animation("lava_surface", 6, true, Frames(4, i => LevelSurfaces.Surface(pal, "lava", i, crest: true, alpha: 255)));
         sheet.Animation("lava", 1, true, [LevelSurfaces.Surface(pal, "lava", 0, crest: false, alpha: 255)]);
+        sheet.Add("crumble_0", LevelHazards.Crumble(pal, 0));
+        sheet.Add("crumble_1", LevelHazards.Crumble(pal, 1));
+        sheet.Add("gate", LevelHazards.Gate(pal));
+        sheet.Add("lift", LevelHazards.Lift(pal), border: [8, 0, 8, 0]);
+        sheet.Animation("vent", 8, true, Frames(4, i => LevelHazards.Vent(pal, i)));
         sheet.Animation("dummy", 1, true, [TrainingDummy.Draw(pal, 0)]);
         sheet.Animation("dummy_hit", 12, false, TrainingDummy.Hit(pal));
         return sheet.Build("sprites");
