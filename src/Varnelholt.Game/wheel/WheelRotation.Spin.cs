@@ -1,4 +1,5 @@
 using System.Collections;
+using Varnelholt.Engine.Physics;
 
 namespace Varnelholt.Game;
 
@@ -38,6 +39,7 @@ public partial class WheelRotation
     IEnumerator SpinCo(float duration, float target)
     {
         wheelState = WheelStates.Spinning;
+        SetPegsLive(true);
         var elapsed = 0f;
         var start = WheelAngle();
         var turn = target - start;
@@ -53,6 +55,7 @@ public partial class WheelRotation
         }
 
         wheelState = WheelStates.NonSpinning;
+        SetPegsLive(false);
         if (prizeType == WheelPrizes.None)
         {
             Show(buyButton, true);
@@ -63,6 +66,17 @@ public partial class WheelRotation
         amountCouting = Prize(prizeType).Amount;
         textCouting = Prize(prizeType).Text(this);
         StartCoroutine(CountingCo(countingSpeed * Time.deltaTime));
+    }
+
+    // The pegs knock the flap only while the wheel turns: as the popup grows in or shrinks away, every peg passes
+    // through the flap on its way to or from the middle.
+    void SetPegsLive(bool live)
+    {
+        var body = transWheel ? transWheel.GetComponent<Rigidbody2D>() : null;
+        if (body)
+        {
+            body.simulated = live;
+        }
     }
 
     /// <summary>The wheel's angle about its depth axis, from 0 to 360 degrees.</summary>

@@ -71,6 +71,7 @@ public partial class WheelRotation : Behaviour
         }
 
         anglePerItem = sectors > 0 ? 360 / sectors : 0;
+        SetPegsLive(false);
         UpdateInfo();
     }
 
