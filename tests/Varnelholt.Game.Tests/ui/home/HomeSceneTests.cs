@@ -206,7 +206,7 @@ public sealed class HomeSceneTests
         Assert.False(HomeScene.Find("Canvas/HomeMain/Levels").activeSelf);
         Assert.Same(play, UiDriver.Selected);
 
-        home.ui.Click(HomeScene.ButtonOf(HomeScene.Find("Canvas/HomeMain/Menu/Features/Shop").transform));
+        home.ui.Click(HomeScene.ButtonOf(HomeScene.Find("Canvas/HomeMain/Menu/Features/Settings").transform));
         Assert.Equal("ComingSoon(Clone)", HomeScene.OpenPopup!.name);
         home.ui.Frame();
         home.ui.Submit();
