@@ -15,6 +15,7 @@ internal sealed class UiSheet : IGenerator
         "sound", "sound_off", "shop", "wheel", "video", "share", "close", "back",
         "arrow_left", "arrow_right", "check", "lock", "jump", "down", "melee", "clock",
         "no_network", "weapon_sword", "weapon_bow", "weapon_staff",
+        "store", "link",
     ];
 
     public string Name => "ui";
@@ -86,6 +87,8 @@ internal sealed class UiSheet : IGenerator
         "weapon_sword" => ShopIcons.Sword,
         "weapon_bow" => ShopIcons.Bow,
         "weapon_staff" => ShopIcons.Staff,
+        "store" => UiIcons.Store,
+        "link" => UiIcons.Link,
         _ => throw new ForgeException($"no painter for icon '{icon}'"),
     };
 
