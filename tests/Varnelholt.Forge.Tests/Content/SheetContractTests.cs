@@ -75,6 +75,7 @@ public class SheetContractTests
         }
         Need("pet1", "idle", "move");
         Need("pet2", "idle", "move");
+        Need("pet3", "idle", "move");
         foreach (string walker in new[] { "enemy_walker", "enemy_shooter", "enemy_dragon", "enemy_spider", "boss_walker" })
         {
             Need(walker, "idle", "walk", "attack", "hurt", "dead");
@@ -141,7 +142,8 @@ public class SheetContractTests
     public void Interface_has_every_icon_the_menus_use()
     {
         string[] wanted = ["coin", "heart", "bullet", "damage", "health", "star", "pause", "play", "home", "restart", "next", "settings",
-            "music", "sound", "shop", "wheel", "video", "share", "close", "back", "arrow_left", "arrow_right"];
+            "music", "sound", "shop", "wheel", "video", "share", "close", "back", "arrow_left", "arrow_right",
+            "no_network", "weapon_sword", "weapon_bow", "weapon_staff", "bullet_wave", "bullet_arrow", "bullet_orb"];
         var names = SheetFile.Named("ui").Sprites.Select(s => s.GetProperty("name").GetString()).ToHashSet();
 
         Assert.All(wanted, w => Assert.Contains("icon_" + w, names));
