@@ -42,6 +42,19 @@ public sealed class HomeExtrasTests
     }
 
     [Fact]
+    public void The_wheel_shortens_the_screens_sleep_timeout_to_30_seconds_and_leaves_it_so_when_closed()
+    {
+        Assert.Equal(HostServices.SystemSleepSetting, Host.ScreenSleepTimeout);
+        Click("Features/Wheel");
+        var wheel = HomeScene.OpenPopup!;
+        Assert.NotNull(wheel.GetComponent<Home_LuckySpinPopup>());
+        Assert.Equal(30, Host.ScreenSleepTimeout);
+        wheel.Close();
+        HeadlessRunner.RunFor(0.6f);
+        Assert.Equal(30, Host.ScreenSleepTimeout);
+    }
+
+    [Fact]
     public void Quitting_saves_the_store_then_asks_the_host_to_quit()
     {
         SettingsStore.SetFloat("musicVolume", 0.1f);
