@@ -67,7 +67,15 @@ public class GiveDamageToPlayer : Behaviour
                 Instantiate(DestroyFx, transform.position, Quaternion.Identity);
             }
 
-            Destroy(gameObject);
+            // A trap hides instead, so the respawn at its checkpoint can bring it back.
+            if (GetComponent<TrapAI>() is not null)
+            {
+                gameObject.SetActive(false);
+            }
+            else
+            {
+                Destroy(gameObject);
+            }
         }
     }
 }

@@ -11,6 +11,9 @@ public class CheckPoint : Behaviour
     {
         var p = transform.position;
         player.RespawnAt(new Vector2(p.X, p.Y));
+
+        // A listener destroyed since it was assigned (a shot-down rock, an enemy's removed copy) has nothing to reset.
+        listListener.RemoveAll(l => l is EngineObject o && !EngineObject.Exists(o));
         foreach (var listener in listListener)
         {
             listener.OnPlayerRespawnInThisCheckPoint(this, player);

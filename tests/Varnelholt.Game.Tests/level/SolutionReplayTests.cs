@@ -7,8 +7,9 @@ using Varnelholt.Game.Tests.game;
 namespace Varnelholt.Game.Tests.level;
 
 /// <summary>
-/// A level with a solution replay in tests/solutions is played by it from its start on a fresh store to the finish,
-/// the way <c>--scene LEVEL --input FILE</c> does in the window, so a change that makes the level impossible is found.
+/// Every shipped level has a solution replay in tests/solutions that plays it from its start on a fresh store to the
+/// finish, the way <c>--scene LEVEL --input FILE</c> does in the window. A level change that breaks one is found here;
+/// tools/Varnelholt.Solver finds the replay again.
 /// </summary>
 public sealed class SolutionReplayTests
 {
@@ -20,7 +21,8 @@ public sealed class SolutionReplayTests
         var levels = new TheoryData<string>();
         foreach (var entry in SceneList.Read(root))
         {
-            if (File.Exists(SolutionOf(entry.Name)))
+            // Numbered levels must have a replay; other Tiled levels (demonstrations) are played when they have one.
+            if (LevelSceneNames.TryParse(entry.Name, out _, out _) || (entry.File.EndsWith(".tmj", StringComparison.Ordinal) && File.Exists(SolutionOf(entry.Name))))
             {
                 levels.Add(entry.Name);
             }
@@ -33,12 +35,22 @@ public sealed class SolutionReplayTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_solution_replay_plays_the_level_to_the_finish_and_stores_the_run(string level)
+    public void The_solution_replay_plays_the_level_to_the_finish_and_stores_the_next_level(string level)
     {
         var file = SolutionOf(level);
+        Assert.True(File.Exists(file), $"{level} has no solution replay: run tools/Varnelholt.Solver");
         LevelFixture.ResetProgram();
         Screen.SetWindowSize(1280, 720);
         ShippedContent.Open().RegisterScenes();
+
+        // As if the levels before it were done, so finishing it unlocks the next one.
+        var numbered = LevelSceneNames.TryParse(level, out var world, out var number);
+        if (numbered)
+        {
+            SettingsStore.SetInt(GlobalValue.WorldReached, world);
+            SettingsStore.SetInt(GlobalValue.LevelReachedKey(world), number);
+        }
+
         using var reader = new StreamReader(file);
         GameRandom.InitState(InputRecording.StartReplay(reader, file));
         SceneManager.LoadSceneNow(level);
@@ -55,13 +67,20 @@ public sealed class SolutionReplayTests
 
         var game = GameManager.Instance!;
         Assert.True(game.State == GameManager.GameState.Finish, $"{level}: the replay ends after {frames} frames with the hero at {game.Player!.transform.position.X:F1}, short of the finish");
-        if (!LevelSceneNames.TryParse(level, out var world, out var number))
+        if (!numbered)
         {
             return;
         }
 
-        // On a fresh store each world's first level is the next to play there, so only a first level opens the way on.
-        Assert.Equal(number == 1 ? 2 : 1, SettingsStore.GetInt(GlobalValue.LevelReachedKey(world), 1));
+        if (LevelManager.Instance!.isLastLevelOfWorld)
+        {
+            Assert.Equal(world + 1, SettingsStore.GetInt(GlobalValue.WorldReached, 1));
+        }
+        else
+        {
+            Assert.Equal(number + 1, SettingsStore.GetInt(GlobalValue.LevelReachedKey(world), 1));
+        }
+
         Assert.Equal(game.Coin, SettingsStore.GetInt(GlobalValue.Coins));
         Assert.Equal(game.Live, SettingsStore.GetInt(GlobalValue.Lives));
     }

@@ -208,9 +208,10 @@ public sealed class HomeSceneTests
         Assert.Same(play, UiDriver.Selected);
 
         home.ui.Click(HomeScene.ButtonOf(HomeScene.Find("Canvas/HomeMain/Menu/Features/Shop").transform));
-        Assert.Equal("ComingSoon(Clone)", HomeScene.OpenPopup!.name);
+        Assert.Equal("Shop(Clone)", HomeScene.OpenPopup!.name);
         home.ui.Frame();
-        home.ui.Submit();
+        home.ui.input.cancel = true;
+        home.ui.Frame();
         HeadlessRunner.RunFor(0.6f);
         Assert.Null(HomeScene.OpenPopup);
 
