@@ -83,11 +83,13 @@ internal sealed class DesktopHost : IDisposable
             UiInput = DeviceUiInput.instance,
             TextMeasurer = new RaylibTextMeasurer(_fonts, _text),
             PlatformName = DesktopServices.SystemName,
+            FollowsWindowFocus = !_input.UsesFixedFrameTime,
             Textures = _textures,
             Placements = content is null ? new NoPlacementAds() : new HouseCardAds(content.LoadTemplate),
         };
         HostServices.Use(_services);
         _window.Report(_services);
+        GameQuality.ApplyStored();
 
         EngineLoop.FrameEnded += OnFrameEnded;
         SceneManager.LoadSceneNow(sceneName);

@@ -20,6 +20,7 @@ public static class GameSetup
         (15, "Projectile"),
         (16, "KillZone"),
         (17, "HeroZone"),
+        (18, "Wheel"),
     ];
 
     /// <summary>Back to front; the enemy layers are named in the game's own code.</summary>
@@ -58,6 +59,13 @@ public static class GameSetup
         {
             var layer = LayerMask.NameToLayer(own);
             Physics2D.IgnoreLayerCollision(layer, layer);
+        }
+
+        // The lucky wheel's pegs and flap live in window pixels on the home canvas: they meet each other and nothing else.
+        var wheel = LayerMask.NameToLayer("Wheel");
+        for (var layer = 0; layer < 32; layer++)
+        {
+            Physics2D.IgnoreLayerCollision(wheel, layer, layer != wheel);
         }
 
         foreach (var drop in new[] { "Items", "Sceneries" })

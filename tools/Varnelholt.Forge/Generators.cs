@@ -18,7 +18,7 @@ internal static class Generators
     public static IReadOnlyList<IGenerator> All { get; } =
     [
         new HeroSheets(),
-        new SheetArtGenerator("pets", new PetArt("pet1", owl: false), new PetArt("pet2", owl: true)),
+        new SheetArtGenerator("pets", new PetArt("pet1", PetKind.Wisp), new PetArt("pet2", PetKind.Owl), new PetArt("pet3", PetKind.Sprout)),
         new SheetArtGenerator("enemies", new WalkerArt(), new WalkerArt("enemy_shooter", "impblue", blowpipe: true), new SnailArt(), new DragonArt(), new BeeArt(), new JinnArt(), new FishArt(), new GhostArt(), new SpiderArt(), new GolemArt(), new BatBossArt()),
         new PickupSheet(),
         new ProjectileSheet(),
@@ -30,6 +30,7 @@ internal static class Generators
         new UiSheet(),
         new TitleSheet(),
         new HealthBarSheet(),
+        new WheelSheet(),
         new FontGenerator(),
         new SoundGenerator(),
         new MusicGenerator(),

@@ -164,6 +164,11 @@ internal static class ObjectTreeBuilder
 
         var component = (onCopy ? go.GetComponent(type) : null) ?? Add(go, type, typeNode);
         FieldBinder.BindComponent(component, entry, ctx);
+        if (component is IContentRule rule && rule.BrokenRule() is { } broken)
+        {
+            throw entry.Error(broken);
+        }
+
         return component;
     }
 

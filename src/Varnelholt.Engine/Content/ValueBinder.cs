@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Varnelholt.Engine.Animation;
 using Varnelholt.Engine.Core;
 
 namespace Varnelholt.Engine.Content;
@@ -59,6 +60,11 @@ internal static class ValueBinder
             return ReadLayerMask(node);
         }
 
+        if (type == typeof(AnimationCurve))
+        {
+            return ReadCurve(node);
+        }
+
         if (PersistentEventBinders.Find(type) is { } binder)
         {
             EventListBinder.Defer(node, type, current, binder, ctx, assignLater);
@@ -103,6 +109,13 @@ internal static class ValueBinder
         }
 
         throw node.Error($"expected {TypeNames.Expected(type)}, got {node.Describe()}");
+    }
+
+    /// <summary>A curve of one number: keys [time, value] or [time, value, ease], times increasing.</summary>
+    static AnimationCurve ReadCurve(ContentNode node)
+    {
+        var keys = AnimationKeyReader.Keys(node, (int)AnimatedProperty.PositionX);
+        return new AnimationCurve(keys.Select(k => new Keyframe(k.Time, k.Values[0], k.Ease)).ToArray());
     }
 
     /// <summary>A list of layers (names or numbers), one layer name, or the raw bits as a number.</summary>

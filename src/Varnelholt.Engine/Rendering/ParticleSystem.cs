@@ -296,7 +296,7 @@ public sealed class ParticleSystem : Renderer
         _time += dt;
         if (emissionEnabled)
         {
-            _emitCarry += rateOverTime * dt;
+            _emitCarry += rateOverTime * QualitySettings.current.particleRate * dt;
             var n = (int)_emitCarry;
             _emitCarry -= n;
             Emit(n);
@@ -332,9 +332,16 @@ public sealed class ParticleSystem : Renderer
             while (_burstsFired[i] < cycles && b.time + _burstsFired[i] * MathF.Max(0.0001f, b.repeatInterval) <= _time)
             {
                 _burstsFired[i]++;
-                Emit(b.count);
+                Emit(BurstCount(b.count));
             }
         }
+    }
+
+    /// <summary>A burst's share at the quality level in use, rounded half up; at full rate the burst as it stands.</summary>
+    static int BurstCount(int count)
+    {
+        var rate = QualitySettings.current.particleRate;
+        return rate >= 1f ? count : (int)MathF.Floor(count * rate + 0.5f);
     }
 
     void MoveParticles(float dt)

@@ -21,6 +21,7 @@ public sealed class RenderQueue
         var all = RenderRegistry.renderers;
         var useGroups = RenderRegistry.sortingGroupCount > 0;
         count = 0;
+        var parallaxSeen = 0;
         for (var i = 0; i < all.Count; i++)
         {
             var r = all[i];
@@ -37,12 +38,46 @@ public sealed class RenderQueue
                 Array.Resize(ref _keys, count * 2);
             }
 
+            if (r.isParallaxLayer)
+            {
+                parallaxSeen++;
+            }
+
             _items[count] = r;
             _keys[count] = KeyOf(r, useGroups ? SortingGroup.OutermostFor(r.transform) : null);
             count++;
         }
 
         Array.Sort(_keys, _items, 0, count, _comparer);
+        LeaveOutFarLayers(parallaxSeen);
+    }
+
+    /// <summary>Drops the farthest background layers (the first drawn) beyond what the quality level draws.</summary>
+    void LeaveOutFarLayers(int seen)
+    {
+        var drop = seen - QualitySettings.current.parallaxLayers;
+        if (drop <= 0)
+        {
+            return;
+        }
+
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _items[i];
+            if (drop > 0 && r.isParallaxLayer)
+            {
+                drop--;
+                continue;
+            }
+
+            _items[kept] = r;
+            _keys[kept] = _keys[i];
+            kept++;
+        }
+
+        Array.Clear(_items, kept, count - kept);
+        count = kept;
     }
 
     /// <summary>Drops references so destroyed renderers can be collected.</summary>

@@ -13,6 +13,9 @@ public abstract class Renderer : Behaviour
     /// <summary>The material shared with other renderers (null: the default alpha-blended one).</summary>
     public Material? sharedMaterial;
 
+    /// <summary>A scrolling background layer: the quality level decides how many of them are drawn, nearest first.</summary>
+    public bool parallaxLayer;
+
     Material? _ownMaterial;
     SortingLayerSlot _layerSlot;
 
@@ -54,6 +57,9 @@ public abstract class Renderer : Behaviour
     internal abstract RendererKind kind { get; }
 
     internal Material effectiveMaterial => sharedMaterial ?? RenderDefaults.material;
+
+    /// <summary>Counts among the background layers the quality level may leave out (tile layers with parallax always do).</summary>
+    internal virtual bool isParallaxLayer => parallaxLayer;
 
     /// <summary>Whether any of it can be seen in the camera's view (tile layers with parallax override this).</summary>
     internal virtual bool IsInView(in Rect view, Vector2 cameraPosition) => bounds.Overlaps(view);

@@ -24,5 +24,6 @@ internal static class RenderingModule
         SpriteSheets.Reset();
         WorldDrawing.Reset();
         RendererVisibility.Reset();
+        QualitySettings.Reset();
     }
 }

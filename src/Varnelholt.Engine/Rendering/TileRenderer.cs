@@ -27,6 +27,8 @@ public sealed class TileRenderer : Renderer
 
     public Color color = Color.white;
 
+    internal override bool isParallaxLayer => parallaxLayer || parallax != Vector2.One;
+
     // A cell holds 1 + tile index in its low bits (0: empty) and the flip flags in the top three.
     [SerializeField] uint[] _cells = [];
     [SerializeField] int _width;

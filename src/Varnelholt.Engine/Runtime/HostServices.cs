@@ -64,8 +64,8 @@ public abstract class HostServices
     /// <summary>Seconds of no input before the screen dims, or <see cref="NeverSleep"/> or <see cref="SystemSleepSetting"/>.</summary>
     public virtual int ScreenSleepTimeout { get; set; } = SystemSleepSetting;
 
-    /// <summary>The index of the graphics quality level in use.</summary>
-    public int QualityLevel { get; private set; }
+    /// <summary>The index of the graphics quality level in use (one of <see cref="QualitySettings.levels"/>).</summary>
+    public int QualityLevel => QualitySettings.level;
 
     /// <summary>True while the game's window has the focus.</summary>
     public bool IsFocused { get; private set; } = true;
@@ -98,16 +98,32 @@ public abstract class HostServices
         }
     }
 
+    /// <summary>
+    /// Link schemes of the system's own apps that open besides http and https, such as a phone's store app; none on the
+    /// desktop. Only <see cref="OpenLink"/> reads them.
+    /// </summary>
+    public IReadOnlyList<string> AppLinkSchemes { get; init; } = [];
+
+    /// <summary>How texts are shared: the system's share sheet, or (the default) the clipboard and a toast.</summary>
+    public IShareSheet ShareSheet
+    {
+        get => _shareSheet ??= new ClipboardShareSheet(CopyToClipboard);
+        init => _shareSheet = value;
+    }
+
+    IShareSheet? _shareSheet;
+
     /// <summary>Asks the program to quit after the current frame, saving as closing the window does.</summary>
     public abstract void Quit();
 
     /// <summary>
-    /// Opens <paramref name="url"/> in the system's browser. Only absolute http and https links open; anything else is
-    /// refused with one log line, so content can never start a program or a command through a link.
+    /// Opens <paramref name="url"/> in the system's browser. Only absolute http and https links open (and links in one of
+    /// the <see cref="AppLinkSchemes"/>); anything else is refused with one log line, so content can never start a
+    /// program or a command through a link.
     /// </summary>
     public bool OpenLink(string? url)
     {
-        if (!WebLink.TryParse(url, out var link))
+        if (!WebLink.TryParse(url, AppLinkSchemes, out var link))
         {
             Debug.LogWarning($"Link not opened: only http and https links open in the browser ({WebLink.Printable(url)})");
             return false;
@@ -122,12 +138,12 @@ public abstract class HostServices
     /// <summary>Puts <paramref name="text"/> on the system clipboard.</summary>
     public abstract void CopyToClipboard(string text);
 
-    /// <summary>Switches the graphics quality level; <paramref name="applyExpensiveChanges"/> applies costly changes (such as anti-aliasing) at once.</summary>
-    public virtual void SetQualityLevel(int level, bool applyExpensiveChanges = true)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(level);
-        QualityLevel = level;
-    }
+    /// <summary>
+    /// Switches the graphics quality level (an index of <see cref="QualitySettings.levels"/>); particles and background
+    /// layers follow at once, the host applies the rest. <paramref name="applyExpensiveChanges"/> applies costly changes
+    /// at once; the engine has none yet (pixel art is drawn without anti-aliasing).
+    /// </summary>
+    public virtual void SetQualityLevel(int level, bool applyExpensiveChanges = true) => QualitySettings.Use(level);
 
     /// <summary>The host tells the engine the window's focus; <see cref="FocusChanged"/> is raised only on a change.</summary>
     protected void ReportFocus(bool focused)

@@ -5,7 +5,10 @@ internal static class WebLink
 {
     const int MaxShown = 200;
 
-    public static bool TryParse(string? url, out Uri link)
+    public static bool TryParse(string? url, out Uri link) => TryParse(url, [], out link);
+
+    /// <summary>As <see cref="TryParse(string?, out Uri)"/>, also taking links in one of <paramref name="appSchemes"/> (which need no host).</summary>
+    public static bool TryParse(string? url, IReadOnlyList<string> appSchemes, out Uri link)
     {
         link = null!;
         if (string.IsNullOrEmpty(url) || url.AsSpan().ContainsAnyInRange('\0', ' ') || url.Contains('\u007f'))
@@ -13,15 +16,32 @@ internal static class WebLink
             return false;
         }
 
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed)
-            || (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
-            || parsed.Host.Length == 0)
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed))
+        {
+            return false;
+        }
+
+        var web = parsed.Scheme == Uri.UriSchemeHttp || parsed.Scheme == Uri.UriSchemeHttps;
+        if (web ? parsed.Host.Length == 0 : !IsAppScheme(parsed.Scheme, appSchemes))
         {
             return false;
         }
 
         link = parsed;
         return true;
+    }
+
+    static bool IsAppScheme(string scheme, IReadOnlyList<string> appSchemes)
+    {
+        for (var i = 0; i < appSchemes.Count; i++)
+        {
+            if (string.Equals(scheme, appSchemes[i], StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The link as one short log-safe line.</summary>

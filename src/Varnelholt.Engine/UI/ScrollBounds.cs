@@ -43,6 +43,12 @@ internal static class ScrollBounds
     /// <summary>How far the content, moved by <paramref name="delta"/>, would have to move back to cover the view on the scrolled axes.</summary>
     internal static Vector2 Offset(RectTransform view, RectTransform content, bool horizontal, bool vertical, Vector2 delta)
     {
+        // A view with no area on screen (a popup still at scale zero as it opens) cannot tell where the content lies.
+        if (!Matrix3x2.Invert(UiGeometry.ResolveLocalToScreen(view.transform), out _))
+        {
+            return Vector2.Zero;
+        }
+
         var viewRect = view.rect;
         var bounds = Content(view, content);
         var offset = Vector2.Zero;

@@ -20,5 +20,6 @@ internal static class UiModule
         UiHost.Reset();
         UiInput.Reset();
         ScreenLayers.Reset();
+        Toast.Reset();
     }
 }

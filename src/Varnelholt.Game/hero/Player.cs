@@ -23,6 +23,8 @@ public partial class Player : Behaviour, ICanTakeDamage
     public Sprite? bulletImage;
     public int damageStomp = 5;
     [NonSerialized] public bool doubleDamageStomp;
+    // The health bars and the hero summary divide by it.
+    [Range(1, int.MaxValue)]
     public int maxHealth = 100;
     public GameObject? HealthBarToSpawn;
     public Vector2 HealthBarOffset;

@@ -39,6 +39,22 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
+    public void A_view_growing_from_scale_zero_keeps_its_content_at_the_start()
+    {
+        // A popup opens at scale zero and grows: the view has no area on screen for a while.
+        _scroll.transform.localScale = new Vector3(0, 0, 1);
+        _ui.Frame();
+        for (var i = 1; i <= 10; i++)
+        {
+            _scroll.transform.localScale = new Vector3(i / 10f, i / 10f, 1);
+            _ui.Frame();
+        }
+
+        Assert.Equal(0, _content.anchoredPosition.Y, 3);
+        Assert.Equal(1f, _scroll.verticalNormalizedPosition, 3);
+    }
+
+    [Fact]
     public void The_wheel_moves_the_content_and_stops_at_its_ends()
     {
         Assert.Equal(1f, _scroll.verticalNormalizedPosition, 3);

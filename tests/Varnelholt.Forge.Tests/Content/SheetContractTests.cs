@@ -75,6 +75,7 @@ public class SheetContractTests
         }
         Need("pet1", "idle", "move");
         Need("pet2", "idle", "move");
+        Need("pet3", "idle", "move");
         foreach (string walker in new[] { "enemy_walker", "enemy_shooter", "enemy_dragon", "enemy_spider", "boss_walker" })
         {
             Need(walker, "idle", "walk", "attack", "hurt", "dead");
@@ -87,9 +88,9 @@ public class SheetContractTests
         Need("enemy_fish", "idle", "jump", "hurt", "dead");
         Need("pickups", "coin", "bullet", "damage", "health", "heart", "bullet_unlimited", "damage_double", "gem");
         Need("projectiles", "hero_bullet", "enemy_bullet", "fireball", "arrow", "rock");
-        Need("effects", "dust", "hit", "flash", "explosion", "piece", "smoke");
+        Need("effects", "dust", "hit", "flash", "explosion", "piece", "smoke", "splash");
         Need("level", "checkpoint_inactive", "checkpoint_active", "finish", "finish_flag", "spring_bounce", "block_question",
-            "saw", "firebar", "lava_bubble", "water_surface", "lava_surface", "vent");
+            "saw", "firebar", "lava_bubble", "water_surface", "lava_surface", "vent", "spawner_mouth");
         Need("hazards", "turret_idle", "turret_shoot", "flame_pilot", "flame_burst", "enemy_spring_bounce", "damage_wing");
         return data;
     }
@@ -141,7 +142,8 @@ public class SheetContractTests
     public void Interface_has_every_icon_the_menus_use()
     {
         string[] wanted = ["coin", "heart", "bullet", "damage", "health", "star", "pause", "play", "home", "restart", "next", "settings",
-            "music", "sound", "shop", "wheel", "video", "share", "close", "back", "arrow_left", "arrow_right"];
+            "music", "sound", "shop", "wheel", "video", "share", "close", "back", "arrow_left", "arrow_right",
+            "no_network", "weapon_sword", "weapon_bow", "weapon_staff", "bullet_wave", "bullet_arrow", "bullet_orb"];
         var names = SheetFile.Named("ui").Sprites.Select(s => s.GetProperty("name").GetString()).ToHashSet();
 
         Assert.All(wanted, w => Assert.Contains("icon_" + w, names));

@@ -21,7 +21,8 @@ public sealed class SolutionReplayTests
         var levels = new TheoryData<string>();
         foreach (var entry in SceneList.Read(root))
         {
-            if (LevelSceneNames.TryParse(entry.Name, out _, out _))
+            // Numbered levels must have a replay; other Tiled levels (demonstrations) are played when they have one.
+            if (LevelSceneNames.TryParse(entry.Name, out _, out _) || (entry.File.EndsWith(".tmj", StringComparison.Ordinal) && File.Exists(SolutionOf(entry.Name))))
             {
                 levels.Add(entry.Name);
             }
@@ -30,15 +31,26 @@ public sealed class SolutionReplayTests
         return levels;
     }
 
+    static string SolutionOf(string level) => Path.Combine(ShippedContent.RepoRoot(), "tests", "solutions", level + ".txt");
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_solution_replay_plays_the_level_to_the_finish_and_stores_the_next_level(string level)
     {
-        var file = Path.Combine(ShippedContent.RepoRoot(), "tests", "solutions", level + ".txt");
+        var file = SolutionOf(level);
         Assert.True(File.Exists(file), $"{level} has no solution replay: run tools/Varnelholt.Solver");
         LevelFixture.ResetProgram();
         Screen.SetWindowSize(1280, 720);
         ShippedContent.Open().RegisterScenes();
+
+        // As if the levels before it were done, so finishing it unlocks the next one.
+        var numbered = LevelSceneNames.TryParse(level, out var world, out var number);
+        if (numbered)
+        {
+            SettingsStore.SetInt(GlobalValue.WorldReached, world);
+            SettingsStore.SetInt(GlobalValue.LevelReachedKey(world), number);
+        }
+
         using var reader = new StreamReader(file);
         GameRandom.InitState(InputRecording.StartReplay(reader, file));
         SceneManager.LoadSceneNow(level);
@@ -55,8 +67,20 @@ public sealed class SolutionReplayTests
 
         var game = GameManager.Instance!;
         Assert.True(game.State == GameManager.GameState.Finish, $"{level}: the replay ends after {frames} frames with the hero at {game.Player!.transform.position.X:F1}, short of the finish");
-        Assert.True(LevelSceneNames.TryParse(level, out var world, out var number));
-        Assert.Equal(number + 1, SettingsStore.GetInt(GlobalValue.LevelReachedKey(world), 1));
+        if (!numbered)
+        {
+            return;
+        }
+
+        if (LevelManager.Instance!.isLastLevelOfWorld)
+        {
+            Assert.Equal(world + 1, SettingsStore.GetInt(GlobalValue.WorldReached, 1));
+        }
+        else
+        {
+            Assert.Equal(number + 1, SettingsStore.GetInt(GlobalValue.LevelReachedKey(world), 1));
+        }
+
         Assert.Equal(game.Coin, SettingsStore.GetInt(GlobalValue.Coins));
         Assert.Equal(game.Live, SettingsStore.GetInt(GlobalValue.Lives));
     }

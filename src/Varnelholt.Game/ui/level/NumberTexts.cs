@@ -16,15 +16,18 @@ public sealed class NumberTexts
     public static readonly NumberTexts TimesTwoDigits = new("x", "00");
     public static readonly NumberTexts Times = new("x", "D");
     public static readonly NumberTexts FramesPerSecond = new("FPS: ", "D");
+    public static readonly NumberTexts Seconds = new("", "000", "s");
 
     readonly string _prefix;
     readonly string _format;
+    readonly string _suffix;
     readonly string[] _texts = new string[Cached];
 
-    NumberTexts(string prefix, string format)
+    NumberTexts(string prefix, string format, string suffix = "")
     {
         _prefix = prefix;
         _format = format;
+        _suffix = suffix;
         for (var i = 0; i < Cached; i++)
         {
             _texts[i] = Make(i);
@@ -33,5 +36,5 @@ public sealed class NumberTexts
 
     public string this[int value] => (uint)value < Cached ? _texts[value] : Make(value);
 
-    string Make(int value) => _prefix + value.ToString(_format, CultureInfo.InvariantCulture);
+    string Make(int value) => _prefix + value.ToString(_format, CultureInfo.InvariantCulture) + _suffix;
 }

@@ -65,6 +65,7 @@ public sealed class StartScreenAndHudTests
         var level = new MenuLevel();
         var icon = Hud.bulletImage!.sprite;
         Assert.NotNull(icon);
+        HeroHolder.Instance!.HeroPicked!.GetComponent<Player>()!.bulletImage = null;
         level.Play();
         Assert.Same(icon, Hud.bulletImage.sprite);
 

@@ -3,8 +3,8 @@ using Varnelholt.Forge.Raster;
 
 namespace Varnelholt.Forge.Art.Creatures;
 
-/// <summary>The two companions: a glowing wisp with dragonfly wings, and a round owlet. Both fly, 16x16.</summary>
-internal sealed class PetArt(string sheet, bool owl) : ISheetArt
+/// <summary>The companions: a glowing wisp with dragonfly wings, a round owlet and a leaf-winged blossom sprite. All fly, 16x16.</summary>
+internal sealed class PetArt(string sheet, PetKind kind) : ISheetArt
 {
     public string Sheet => sheet;
 
@@ -23,13 +23,17 @@ internal sealed class PetArt(string sheet, bool owl) : ISheetArt
         var p = new Painter(16, 16, pal);
         double cx = 8, cy = 8.5 + bob;
         double[] lift = [-2.5, -1, 0.5, -1];
-        if (owl)
+        switch (kind)
         {
-            Owl(p, pal, cx, cy, lift[frame], moving);
-        }
-        else
-        {
-            Wisp(p, pal, cx, cy, lift[frame], moving, frame);
+            case PetKind.Owl:
+                Owl(p, pal, cx, cy, lift[frame], moving);
+                break;
+            case PetKind.Sprout:
+                Sprout(p, pal, cx, cy, lift[frame], moving, frame);
+                break;
+            default:
+                Wisp(p, pal, cx, cy, lift[frame], moving, frame);
+                break;
         }
         return p.Canvas;
     }
@@ -75,5 +79,33 @@ internal sealed class PetArt(string sheet, bool owl) : ISheetArt
         p.Pixel((int)cx - 1, (int)cy - 1, "outline").Pixel((int)cx + 1, (int)cy - 1, "outline");
         p.Pixel((int)cx, (int)cy + 1, "blush");
         p.Outline(glow.Dark);
+    }
+
+    /// <summary>A pink blossom bud held up by two flapping leaves, with a white cross on its front: the healer.</summary>
+    private static void Sprout(Painter p, Palette pal, double cx, double cy, double lift, bool moving, int frame)
+    {
+        Ramp petal = pal.Ramp("pink"), leaf = pal.Ramp("leaf");
+        if (moving)
+        {
+            for (int i = 1; i <= 3; i++)
+            {
+                var spark = petal.Highlight.WithAlpha(210 - (i * 50));
+                p.Canvas.Blend((int)(cx - 4 - (i * 2)), (int)(cy + ((i + frame) % 2)), spark);
+            }
+        }
+        foreach (int side in new[] { -1, 1 })
+        {
+            V b = new(cx + (side * 0.8), cy - 3.2);
+            V tip = b + new V(side * 4.2, -1.6 - (lift * 0.9));
+            p.Part(p.NewMask().Capsule(b.X, b.Y, tip.X, tip.Y, 1.5), leaf, Shading.Soft);
+        }
+        p.Part(p.NewMask().Rect((int)cx, (int)cy - 5, 1, 2), leaf.Darker(), Shading.Flat, contour: false);
+        p.Part(p.NewMask().Ellipse(cx, cy + 0.5, 4.3, 3.9).Polygon(cx - 2.5, cy - 2.2, cx, cy - 4.6, cx + 2.5, cy - 2.2), petal, Shading.Glossy);
+        Rgba ink = pal.Color("outline"), white = pal.Color("white");
+        int ex = (int)cx, ey = (int)cy - 1;
+        p.Pixel(ex - 1, ey, ink).Pixel(ex + 2, ey, ink);
+        p.Pixel(ex - 2, ey + 1, "blush").Pixel(ex + 3, ey + 1, "blush");
+        p.Pixel(ex, ey + 3, white).Pixel(ex - 1, ey + 3, white).Pixel(ex + 1, ey + 3, white).Pixel(ex, ey + 2, white).Pixel(ex, ey + 4, white);
+        p.Outline();
     }
 }

@@ -4,7 +4,7 @@ using Varnelholt.Forge.Sheets;
 
 namespace Varnelholt.Forge.Art.Items;
 
-/// <summary>Short one-shot effects: dust, hit spark, flash, explosion, flying block pieces and smoke.</summary>
+/// <summary>Short one-shot effects: dust, hit spark, flash, explosion, flying block pieces, rubble, smoke and a water splash.</summary>
 internal sealed class EffectSheet : IGenerator
 {
     public string Name => "effects";
@@ -17,8 +17,10 @@ internal sealed class EffectSheet : IGenerator
         sheet.Animation("hit", 20, false, Enumerable.Range(0, 4).Select(i => Hit(pal, i)).ToArray());
         sheet.Animation("smoke", 10, false, Enumerable.Range(0, 5).Select(i => Smoke(pal, i)).ToArray());
         sheet.Animation("piece", 12, true, Pieces(pal));
+        sheet.Animation("rubble", 12, true, Pieces(pal, "stone"));
         sheet.Animation("flash", 20, false, Enumerable.Range(0, 3).Select(i => Flash(pal, i)).ToArray());
         sheet.Animation("explosion", 16, false, Enumerable.Range(0, 7).Select(i => Explosion(pal, i)).ToArray());
+        sheet.Animation("splash", 14, false, Enumerable.Range(0, Splash.Frames).Select(i => Splash.Draw(pal, i)).ToArray());
         return sheet.Build("sprites");
     }
 
@@ -77,11 +79,11 @@ internal sealed class EffectSheet : IGenerator
         return p.Canvas;
     }
 
-    private static Canvas[] Pieces(Palette pal)
+    private static Canvas[] Pieces(Palette pal, string ramp = "copper")
     {
         var p = new Painter(8, 8, pal);
-        p.Part(p.NewMask().Polygon(1, 2, 5, 1, 7, 4, 5, 7, 1, 6), "copper", Shading.Mass);
-        p.Pixel(3, 3, "copper.4");
+        p.Part(p.NewMask().Polygon(1, 2, 5, 1, 7, 4, 5, 7, 1, 6), ramp, Shading.Mass);
+        p.Pixel(3, 3, ramp + ".4");
         p.Outline();
         var frames = new Canvas[4];
         frames[0] = p.Canvas;

@@ -166,6 +166,22 @@ internal static class UiIcons
         p.Part(p.NewMask().Rect(6, 0, 4, 2), "frame", Shading.Metal);
     }
 
+    /// <summary>A shopping bag with a play mark on it: the game's page in the store.</summary>
+    public static void Store(Painter p)
+    {
+        p.Part(p.NewMask().Circle(8, 4.5, 3.5).Circle(8, 4.5, 2.1, on: false).Rect(0, 5, 16, 11, on: false), Ink, Shading.Soft);
+        p.Part(p.NewMask().Polygon(2, 5, 14, 5, 15, 15, 1, 15), "button", Shading.Glossy);
+        p.Part(p.NewMask().Polygon(5.5, 6.5, 12, 10, 5.5, 13.5), Ink, Shading.Soft, contour: false);
+    }
+
+    /// <summary>A window with an arrow leaving it at the top right: a page outside the game.</summary>
+    public static void Link(Painter p)
+    {
+        Mask frame = p.NewMask().Rect(1, 4, 11, 11).Rect(3, 6, 7, 7, on: false).Rect(7, 4, 5, 5, on: false);
+        p.Part(frame, Ink, Shading.Soft);
+        p.Part(p.NewMask().Capsule(6, 10, 12.5, 3.5, 1.0).Polygon(8.5, 1, 15, 1, 15, 7.5), "gold", Shading.Soft);
+    }
+
     public static void Lock(Painter p)
     {
         p.Part(p.NewMask().Circle(8, 6, 4).Circle(8, 6, 2.3, on: false).Rect(0, 6, 16, 10, on: false), "steel", Shading.Metal);

@@ -14,6 +14,8 @@ internal sealed class UiSheet : IGenerator
         "pause", "play", "home", "restart", "next", "settings", "music", "music_off",
         "sound", "sound_off", "shop", "wheel", "video", "share", "close", "back",
         "arrow_left", "arrow_right", "check", "lock", "jump", "down", "melee", "clock",
+        "no_network", "weapon_sword", "weapon_bow", "weapon_staff",
+        "store", "link",
     ];
 
     public string Name => "ui";
@@ -40,6 +42,10 @@ internal sealed class UiSheet : IGenerator
         {
             sheet.Add("icon_" + name, UiIcons.Draw(pal, Painter(name)));
         }
+        // Each hero's shot as a picture for the menus: the sword's wave, the arrow, the mage's orb.
+        sheet.Add("icon_bullet_wave", ProjectileSheet.SwordWave(pal, 0));
+        sheet.Add("icon_bullet_arrow", ProjectileSheet.Arrow(pal));
+        sheet.Add("icon_bullet_orb", ProjectileSheet.Orb(pal, "teal", 1, outline: true));
         return sheet.Build("ui");
     }
 
@@ -77,6 +83,12 @@ internal sealed class UiSheet : IGenerator
         "down" => UiIcons.Down,
         "melee" => UiIcons.Melee,
         "clock" => UiIcons.Clock,
+        "no_network" => ShopIcons.NoNetwork,
+        "weapon_sword" => ShopIcons.Sword,
+        "weapon_bow" => ShopIcons.Bow,
+        "weapon_staff" => ShopIcons.Staff,
+        "store" => UiIcons.Store,
+        "link" => UiIcons.Link,
         _ => throw new ForgeException($"no painter for icon '{icon}'"),
     };
 

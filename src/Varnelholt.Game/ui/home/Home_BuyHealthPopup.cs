@@ -1,0 +1,24 @@
+using Varnelholt.Engine.UI;
+
+namespace Varnelholt.Game;
+
+/// <summary>Sells a full heal of the picked hero for <see cref="healthPrice"/> coins (it is charged at full health too).</summary>
+public class Home_BuyHealthPopup : Home_PurchasePopup
+{
+    public int healthPrice;
+    public Text? healthPriceTxt;
+
+    protected override int Price => healthPrice;
+
+    protected override void Apply(HomeManager home)
+    {
+        var picked = HeroHolder.Instance?.HeroPicked;
+        var hero = picked ? picked.GetComponent<Player>() : null;
+        if (hero)
+        {
+            home.SavedHealth = hero.maxHealth;
+        }
+    }
+
+    protected override void ShowOffer() => ShowPrice(healthPriceTxt, healthPrice);
+}

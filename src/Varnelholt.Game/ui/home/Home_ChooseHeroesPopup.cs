@@ -1,0 +1,19 @@
+using Varnelholt.Engine.UI;
+
+namespace Varnelholt.Game;
+
+/// <summary>The hero list's coin display: "x" and the stored coins.</summary>
+public class Home_ChooseHeroesPopup : Behaviour
+{
+    public Text? coin;
+
+    ShownNumber _coins;
+
+    protected override void Update()
+    {
+        if (HomeManager.Instance is { } home)
+        {
+            _coins.Show(coin, home.SavedCoins, NumberTexts.Times);
+        }
+    }
+}

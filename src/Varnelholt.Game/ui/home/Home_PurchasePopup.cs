@@ -1,0 +1,65 @@
+using Varnelholt.Engine.Audio;
+using Varnelholt.Engine.UI;
+
+namespace Varnelholt.Game;
+
+/// <summary>
+/// What the four shop popups share: a price in coins and a purchase. Short of coins, the player is sent to the
+/// buy-coins popup (whose back operation brings this popup back); otherwise the price is taken, the purchase applied,
+/// the bought sound played and the popup closes back to the one it was opened from.
+/// </summary>
+public abstract class Home_PurchasePopup : Behaviour
+{
+    public Popup? popup;
+    public PopupOpener? buyCoinsPopup;
+    public AudioClip? boughtSound;
+    public float boughtSoundVolume = 0.5f;
+
+    /// <summary>Coins one purchase costs.</summary>
+    protected abstract int Price { get; }
+
+    /// <summary>What one purchase gives, written to the store through the home manager.</summary>
+    protected abstract void Apply(HomeManager home);
+
+    /// <summary>Fills the popup's texts (and pictures) when it is created.</summary>
+    protected abstract void ShowOffer();
+
+    protected override void Start() => ShowOffer();
+
+    public void Buy()
+    {
+        if (HomeManager.Instance is not { } home || (popup && popup.isClosing))
+        {
+            return;
+        }
+
+        if (home.SavedCoins < Price)
+        {
+            buyCoinsPopup?.OpenPopup();
+            popup?.Close();
+            return;
+        }
+
+        home.SavedCoins -= Price;
+        Apply(home);
+        SoundManager.PlaySfx(boughtSound, boughtSoundVolume);
+        popup?.CloseBackPopup();
+    }
+
+    /// <summary>"x" and the amount, as the shop shows what one purchase gives.</summary>
+    protected static void ShowAmount(Text? label, int amount)
+    {
+        if (label)
+        {
+            label.text = NumberTexts.Times[amount];
+        }
+    }
+
+    protected static void ShowPrice(Text? label, int price)
+    {
+        if (label)
+        {
+            label.text = NumberTexts.Plain[price];
+        }
+    }
+}

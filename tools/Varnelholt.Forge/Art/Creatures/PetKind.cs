@@ -1,0 +1,8 @@
+namespace Varnelholt.Forge.Art.Creatures;
+
+internal enum PetKind
+{
+    Wisp,
+    Owl,
+    Sprout,
+}
