@@ -21,7 +21,7 @@ internal static class Drums
         'd' => Tone(rate, 0.30, 100, 72, 0.04, 0.15, 0xB2),
         'r' => Rim(rate),
         'x' => Shaker(rate),
-        'b' => Tone(rate, 0.9, 72, 42, 0.12, 0.5, 0xB3),
+        'b' => Tone(rate, 0.9, 84, 52, 0.12, 0.5, 0xB3),
         _ => throw new ForgeException($"unknown drum '{kind}' (k, s, h, o, c, t, d, r, x, b)"),
     };
 

@@ -70,7 +70,9 @@ internal static class NoteVoice
 
     /// <summary>
     /// A plucked string (Karplus-Strong): one period of soft noise circulates through a delay of one period,
-    /// averaged a little each time round, so it rings and darkens like a string.
+    /// smoothed a little each time round, so it rings and darkens like a string. The pluck is the bent
+    /// string's own shape (a triangle, strong in the fundamental) with noise for the bite; brightness sets
+    /// how much noise, and how many harmonics the noise keeps.
     /// </summary>
     private static double[] Pluck(Instrument inst, double f0, int count, double rate, ulong seed)
     {
@@ -79,16 +81,20 @@ internal static class NoteVoice
         int burst = Math.Min(count, (int)Math.Ceiling(period));
         var rng = new Rng(seed);
         var soft = new LowPass();
-        double cutoff = 600 + (inst.Brightness * 9000);
+        double cutoff = f0 * (1.5 + (inst.Brightness * 12));
+        double bite = 0.7 * inst.Brightness;
         for (int i = 0; i < burst; i++)
         {
-            s[i] = soft.Next((rng.NextDouble() * 2) - 1, cutoff, rate) * 2;
+            double x = i / period;
+            double bent = x < 0.5 ? (4 * x) - 1 : 3 - (4 * x);
+            s[i] = ((1 - bite) * bent) + (bite * 3 * soft.Next((rng.NextDouble() * 2) - 1, cutoff, rate));
         }
         double loss = DetMath.Exp2(-3 * 3.32192809488736234787 / (f0 * inst.StringDecay));
-        double delay = period - 0.5;
+        // The loop's smoothing (1/4, 1/2, 1/4) delays by one sample, so the taps sit one period less one back.
+        double delay = period - 1;
         for (int i = burst; i < count; i++)
         {
-            s[i] += loss * 0.5 * (Tap(s, i - delay) + Tap(s, i - delay - 1));
+            s[i] += loss * ((0.25 * Tap(s, i - delay)) + (0.5 * Tap(s, i - delay - 1)) + (0.25 * Tap(s, i - delay - 2)));
         }
         return s;
     }

@@ -59,7 +59,7 @@ internal static class AudioReport
             var wav = WavFile.Read(File.ReadAllBytes(path), path);
             double loud = Loudness.LoudestWindowDb(wav.Rate, wav.Channels);
             SoundKind? kind = KindOf(sources, name);
-            string off = kind == null ? "" : $"{loud - kind.Level:+0.0;-0.0}";
+            string off = kind == null ? "" : $"{Math.Round(loud - kind.Level, 1) + 0.0:+0.0;-0.0;0.0}";
             o.AppendLine(CultureInfo.InvariantCulture, $"{name,-14} {kind?.Name ?? "?",-7} {loud,6:0.0} {off,5} {Loudness.RmsDb(wav.Channels),6:0.0} {Loudness.PeakDb(wav.Channels),6:0.0} {wav.Seconds,5:0.00}");
             byKind.TryAdd(kind?.Name ?? "?", []);
             byKind[kind?.Name ?? "?"].Add(loud);
