@@ -84,6 +84,29 @@ internal sealed class TilesetGenerator : IGenerator
         ("wall_alt", "background", x => x.Walls.Wall(1)),
     ];
 
+    /// <summary>
+    /// Tiles that may stand for another and how often (the tile properties <c>variant</c> and <c>weight</c>): the level
+    /// tool mixes long tops, big fills and scattered decorations from them.
+    /// </summary>
+    public static IReadOnlyDictionary<string, (string Of, int Weight)> Variants { get; } = new Dictionary<string, (string, int)>
+    {
+        ["ground_top"] = ("ground_top", 4),
+        ["ground_top_alt"] = ("ground_top", 2),
+        ["ground_top_alt2"] = ("ground_top", 1),
+        ["ground_fill"] = ("ground_fill", 6),
+        ["ground_fill_stones"] = ("ground_fill", 2),
+        ["ground_fill_alt"] = ("ground_fill", 2),
+        ["ground_fill_bone"] = ("ground_fill", 1),
+        ["ground_fill_dark"] = ("ground_fill", 1),
+        ["tuft_small"] = ("decor", 3),
+        ["tuft_big"] = ("decor", 2),
+        ["flower_a"] = ("decor", 2),
+        ["flower_b"] = ("decor", 2),
+        ["rock_small"] = ("decor", 2),
+        ["wall"] = ("wall", 3),
+        ["wall_alt"] = ("wall", 1),
+    };
+
     /// <summary>The painters of one world, handed to the layout's entries.</summary>
     internal sealed record Painters(GroundPainter Ground, WallPainter Walls, PropPainter Props, DecorPainter Decor);
 
@@ -120,6 +143,11 @@ internal sealed class TilesetGenerator : IGenerator
         {
             // "45_up", "26_up_low", ...: the angle, which way it rises, and for the long slopes which half.
             list.Add(TileProperty.Of("slope", name["slope".Length..]));
+        }
+        if (Variants.TryGetValue(name, out var variant))
+        {
+            list.Add(TileProperty.Of("variant", variant.Of));
+            list.Add(TileProperty.Of("weight", variant.Weight));
         }
         return list;
     }
