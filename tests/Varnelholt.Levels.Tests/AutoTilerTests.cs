@@ -41,7 +41,7 @@ public class AutoTilerTests
         },
         {
             "an inner corner where a floor meets a wall, on either side and below",
-            ["#........#", "##.@C...##", "###....###", "##########"],
+            ["#........#", "##......##", "###.@C.###", "##########"],
             [(0, 1, "inner_top_right"), (1, 2, "inner_top_right"), (9, 1, "inner_top_left"), (8, 2, "inner_top_left"), (1, 1, "ground_top_right"), (8, 1, "ground_top_left"), (0, 0, "ground_right")]
         },
         {

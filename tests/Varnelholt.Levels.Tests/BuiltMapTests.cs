@@ -88,4 +88,18 @@ public class BuiltMapTests
         Assert.StartsWith("test.txt:40:23: Snail (templates/enemies/snail): unknown field 'healthh'", problem);
         Assert.Contains("did you mean 'health'", problem);
     }
+
+    [Fact]
+    public void The_example_of_the_designers_guide_builds()
+    {
+        var guide = File.ReadAllText(Path.Combine(Repo.Root, "docs", "level-sources.md"));
+        var start = guide.IndexOf("```\n// World 04-02", StringComparison.Ordinal) + 4;
+        var example = guide[start..guide.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var plan = Repo.Build(example, "World 04-02");
+
+        // Written a row above its lava, the fireball sits 0.4 above the bottom of the lava's row (y 3 of 8): 73.6 pixels from the top.
+        Assert.Contains(plan.Objects, o => o.Name == "Fireball" && Math.Abs(o.Y - 73.6) < 1e-6);
+        Assert.Contains(plan.Objects, o => o.Name == "Rock" && o.Properties.Single().Value is int);
+    }
 }

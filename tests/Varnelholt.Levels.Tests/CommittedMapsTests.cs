@@ -34,16 +34,15 @@ public class CommittedMapsTests
             }
 
             Assert.Equal(0, Program.Check(dir, maps, new StringWriter()));
-            var (first, second) = (maps.Keys.Order().First(), maps.Keys.Order().Last());
-            File.AppendAllText(Path.Combine(dir, first), " ");
-            File.Delete(Path.Combine(dir, second));
+            var changed = maps.Keys.Order().First();
+            File.AppendAllText(Path.Combine(dir, changed), " ");
+            var withNew = new Dictionary<string, byte[]>(maps) { ["levels/World 09-09.tmj"] = maps[changed] };
             var output = new StringWriter();
 
-            Assert.Equal(1, Program.Check(dir, maps, output));
+            Assert.Equal(1, Program.Check(dir, withNew, output));
             var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            Assert.Contains("differs: " + first, lines);
-            Assert.Contains("missing: " + second, lines);
-            Assert.StartsWith($"levels: 2 of {maps.Count} maps differ", lines[^1]);
+            Assert.Equal(["differs: " + changed, "missing: levels/World 09-09.tmj"], lines[..^1].Order());
+            Assert.StartsWith($"levels: 2 of {withNew.Count} maps differ", lines[^1]);
         }
         finally
         {

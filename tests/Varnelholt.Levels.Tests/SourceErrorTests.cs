@@ -14,7 +14,7 @@ public class SourceErrorTests
         { "a character the legend lacks", "timer 90\n" + Map(".@C..Q....", Floor), "test.txt:3:6: unknown character 'Q': add it to the [legend]" },
         { "a tab in the map", "timer 90\n" + Map(".@C.\t....", Floor), "test.txt:3:5: a tab" },
         { "three '/' side by side", "timer 90\n" + Map(".@C.///###", Floor), "test.txt:3:5: 3 '/' in a row: a 45° slope is one '/' per row, a 26.5° slope two" },
-        { "a run of water shorter than one copy", "timer 90\n[legend]\nw = level/water\n" + Map(".@C.......", "##wwwww###"), "test.txt:6:3: 5 'w' in a row, but one level/water covers 8 cells" },
+        { "a run of water shorter than one copy", "timer 90\n[legend]\nw = level/water\n" + Map(".@C.......", "###wwwww##"), "test.txt:6:4: 5 'w' in a row, but one level/water covers 8 cells" },
         { "a misspelt template", "timer 90\n[legend]\nW = enemies/walkr\n" + Map(".@C.W.....", Floor), "test.txt:3:5: no template content/templates/enemies/walkr.json (did you mean 'enemies/walker'?)" },
         { "a tile the tileset lacks", "timer 90\n[legend]\n% = tile block_metl\n" + Map(".@C.%.....", Floor), "test.txt:3:10: content/tilesets/world4.tsj has no tile or variant group 'block_metl' (did you mean 'block_metal'?)" },
         { "a misspelt setting", "timr 90\n" + Map(".@C.......", Floor), "test.txt:1:1: unknown setting 'timr' (did you mean 'timer'?)" },

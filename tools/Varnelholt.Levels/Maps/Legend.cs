@@ -83,6 +83,11 @@ internal sealed class Legend
         {
             throw new LevelSourceException(spec.At, $"no template content/templates/{spec.Template}.json{Hints.DidYouMean(spec.Template, content.Templates)}");
         }
+
+        if (entry.Object?.Tile is { } under && !tiles.Has(under))
+        {
+            throw new LevelSourceException(entry.Object.At, $"tile={under}: {tiles.File} has no tile or variant group '{under}'{Hints.DidYouMean(under, tiles.Names)}");
+        }
     }
 
     public bool TryGet(char c, out LegendEntry entry) => _entries.TryGetValue(c, out entry!);

@@ -4,7 +4,7 @@ namespace Varnelholt.Levels.Maps;
 
 /// <summary>
 /// The placements of templates, read from <c>placement.txt</c>: one line per template (<c>enemies/walker</c>) or family
-/// (<c>enemies/*</c>) followed by <c>stand N</c>, <c>y N</c>, <c>width N</c>, <c>first</c> and <c>size FIELD</c>. The
+/// (<c>enemies/*</c>) followed by <c>stand N</c>, <c>y N</c>, <c>width N</c>, <c>first</c>, <c>floor</c> and <c>size FIELD</c>. The
 /// most specific line wins: a template's own line, then the longest family.
 /// </summary>
 internal sealed class PlacementTable
@@ -36,9 +36,9 @@ internal sealed class PlacementTable
         for (var k = 1; k < tokens.Count; k++)
         {
             var key = tokens[k];
-            if (key.Text == "first")
+            if (key.Text is "first" or "floor")
             {
-                p = p with { AtFirst = true };
+                p = key.Text == "first" ? p with { AtFirst = true } : p with { OnFloor = true };
                 continue;
             }
 
@@ -61,7 +61,7 @@ internal sealed class PlacementTable
                 "width" when number >= 1 && number == Math.Floor(number) => p with { Width = (int)number },
                 "width" => throw new LevelSourceException(at.At(value.Column), "a width is a whole number of cells, 1 or more"),
                 "size" => p with { SizeField = value.Text },
-                _ => throw new LevelSourceException(at.At(key.Column), $"unknown placement '{key.Text}' (stand, y, width, first, size)"),
+                _ => throw new LevelSourceException(at.At(key.Column), $"unknown placement '{key.Text}' (stand, y, width, first, floor, size)"),
             };
         }
 

@@ -38,10 +38,13 @@ internal static class ObjectLineParser
         return new ObjectLine(spec, legend, rect, numbers[0], numbers[1], rect ? numbers[2] : 0, rect ? numbers[3] : 0);
     }
 
-    /// <summary>A template and the words after it: <c>name=</c>, <c>dx=</c>, <c>dy=</c> place the copy, anything else sets a field.</summary>
+    /// <summary>
+    /// A template and the words after it: <c>name=</c>, <c>dx=</c>, <c>dy=</c> place the copy, <c>tile=</c> draws a tile in
+    /// its letter's cell too, anything else sets a field.
+    /// </summary>
     public static ObjectSpec Spec(Token template, IEnumerable<Token> words, SourcePos at)
     {
-        string? name = null;
+        string? name = null, tile = null;
         double dx = 0, dy = 0;
         var properties = new List<PropertyValue>();
         foreach (var word in words)
@@ -55,6 +58,9 @@ internal static class ObjectLineParser
             {
                 case "name":
                     name = LineTokenizer.Unquote(value, at.At(column));
+                    break;
+                case "tile":
+                    tile = value;
                     break;
                 case "dx" or "dy":
                     if (!Num.TryParse(value, out var shift))
@@ -76,7 +82,7 @@ internal static class ObjectLineParser
             }
         }
 
-        return new ObjectSpec(TemplatePath(template, at), name, dx, dy, properties, at.At(template.Column));
+        return new ObjectSpec(TemplatePath(template, at), name, dx, dy, properties, at.At(template.Column)) { Tile = tile };
     }
 
     /// <summary><c>enemies/walker</c>, also written <c>templates/enemies/walker.json</c>.</summary>
