@@ -71,9 +71,15 @@ public static class ContentCheck
             return null;
         }
 
-        if (path.EndsWith(".tsj", StringComparison.Ordinal))
+        if (path.EndsWith(".tsj", StringComparison.Ordinal) || path.EndsWith(".tsx", StringComparison.Ordinal))
         {
             library.Tilesets.Load(path);
+            return null;
+        }
+
+        if (path.EndsWith(".tx", StringComparison.Ordinal) || path.EndsWith(".tj", StringComparison.Ordinal))
+        {
+            library.TiledTemplates.Load(path);
             return null;
         }
 

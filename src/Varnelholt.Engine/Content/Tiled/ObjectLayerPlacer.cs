@@ -21,8 +21,7 @@ internal static class ObjectLayerPlacer
                 continue;
             }
 
-            var classNode = TiledObjectReader.ClassNode(obj.Node);
-            var template = level.Library.Templates.Load(obj.Class, classNode, out _);
+            var template = level.Library.Templates.Load(TemplatePath(obj, level.Library), obj.ClassAt, out _);
             var copy = EngineObject.Instantiate(template);
             copy.name = obj.Name.Length > 0 ? obj.Name : template.name;
             var t = copy.transform;
@@ -50,6 +49,34 @@ internal static class ObjectLayerPlacer
         }
 
         return placed;
+    }
+
+    /// <summary>The template file an object's class names; a class that names none says so, since Tiled's classes are often plain words.</summary>
+    static string TemplatePath(TiledObject obj, ContentLibrary library)
+    {
+        string path;
+        try
+        {
+            path = TemplateStore.Normalize(obj.Class);
+        }
+        catch (ContentException e)
+        {
+            throw obj.ClassAt.Locate(e);
+        }
+
+        if (library.Root.FileExists(path))
+        {
+            return path;
+        }
+
+        // A hint among the templates of the same folder, by file name: whole paths share too much to compare.
+        var slash = path.LastIndexOf('/');
+        var names = library.Root.Files(slash > 0 ? path[..slash] : "")
+            .Where(f => f.EndsWith(".json", StringComparison.Ordinal) && f.LastIndexOf('/') == slash)
+            .Select(f => f[(slash + 1)..^".json".Length]);
+        var best = NameHints.ClosestName(path[(slash + 1)..^".json".Length], names);
+        var hint = best is null ? "" : $" (did you mean '{path[..(slash + 1)]}{best}{(obj.Class.EndsWith(".json", StringComparison.Ordinal) ? ".json" : "")}'?)";
+        throw obj.ClassAt.Error($"the object's class names a template, but there is no template '{path}'{hint}");
     }
 
     static void ApplyProperties(TiledObject obj, TiledLayer layer, GameObject copy, string templateName, LevelContext level)
