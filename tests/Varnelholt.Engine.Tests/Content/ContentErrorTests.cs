@@ -82,6 +82,16 @@ public sealed class ContentErrorTests
         { "levels/zlib-bomb.tmj", "content/levels/zlib-bomb.tmj: $.layers[0].data: tile data inflates to more than the 8 bytes that 2 tiles need" },
         { "levels/many-layers.tmj", "content/levels/many-layers.tmj: $.layers[256]: the map has more than 256 layers" },
         { "levels/one-way-layer.tmj", "content/levels/one-way-layer.tmj: $.properties[1].value: unknown layer 'Clouds' for one-way platforms (name it in the project's layers or set the property oneWayLayer)" },
+        // Tiled's own files and forms, as designers save them.
+        { "levels/xml-bad-number.tmj", "content/tilesets/bad-number.tsx: line 2, attribute 'tilewidth' of <tileset>: expected a whole number, got \"sixteen\"" },
+        { "levels/xml-invalid.tmj", "content/tilesets/not-xml.tsx: line 4, column 3: invalid XML: The 'image' start tag on line 3 position 3 does not match the end tag of 'tileset'" },
+        { "levels/deleted-tile.tmj", "content/levels/deleted-tile.tmj: $.layers[0].data: tile 2 is tile 1 of tileset 'gaps', which has no such tile (deleted from the tileset?)" },
+        { "levels/old-map.tmj", "content/levels/old-map.tmj: $.version: the map was saved by a Tiled older than 1.2: open it in Tiled and save it again" },
+        { "levels/old-tileset.tmj", "content/tilesets/old.tsj: $.tileproperties: the tileset was saved by a Tiled older than 1.2: open it in Tiled and save it again" },
+        { "levels/misspelt-template.tmj", "content/levels/misspelt-template.tmj: $.layers[0].objects[0].type: the object's class names a template, but there is no template 'templates/enemies/walkr.json' (did you mean 'templates/enemies/walker'?)" },
+        { "levels/missing-tiled-template.tmj", "content/levels/missing-tiled-template.tmj: $.layers[0].objects[0].template: missing file 'tiled/none.tx'" },
+        { "levels/list-into-number.tmj", "content/levels/list-into-number.tmj: $.layers[0].objects[0].properties[0]: a list property needs a list or array field; 'moveSpeed' is a float" },
+        { "levels/bad-frame.tmj", "content/tilesets/bad-frame.tsj: $.tiles[0].animation[1]: the frame shows tile 9, which tileset 'water' does not have" },
         // Level settings and placed objects.
         { "levels/no-base.tmj", "content/levels/no-base.tmj: $: the map has no property 'base' naming its level base scene (e.g. scenes/LevelBase.json)" },
         { "levels/missing-base.tmj", "content/levels/missing-base.tmj: $.properties[0].value: missing file 'scenes/Nothing.json'" },
