@@ -12,9 +12,10 @@ public sealed unsafe class TransparentColorImageTests
     public void Pixels_of_the_transparent_colour_turn_clear_and_others_stay_as_drawn()
     {
         var file = Path.Combine(Path.GetTempPath(), $"varnelholt-key-{Guid.NewGuid():N}.png");
-        var source = GenImageColor(3, 1, new Rl.Color(255, 0, 255, 255));
+        var source = GenImageColor(4, 1, new Rl.Color(255, 0, 255, 255));
         ImageDrawPixel(ref source, 1, 0, new Rl.Color(200, 40, 30, 255));
         ImageDrawPixel(ref source, 2, 0, new Rl.Color(255, 0, 254, 255));
+        ImageDrawPixel(ref source, 3, 0, new Rl.Color(255, 10, 255, 255));
         Assert.True(ExportImage(source, file));
         UnloadImage(source);
         try
@@ -25,6 +26,7 @@ public sealed unsafe class TransparentColorImageTests
                 Assert.Equal(new Rl.Color(0, 0, 0, 0), GetImageColor(image, 0, 0));
                 Assert.Equal(new Rl.Color(200, 40, 30, 255), GetImageColor(image, 1, 0));
                 Assert.Equal(new Rl.Color(255, 0, 254, 255), GetImageColor(image, 2, 0));
+                Assert.Equal(new Rl.Color(255, 10, 255, 255), GetImageColor(image, 3, 0));
             }
             finally
             {
