@@ -24,7 +24,7 @@ internal sealed class ContentCopy : IDisposable
             File.WriteAllBytes(target, bytes);
         }
 
-        _text = files.Where(f => f.EndsWith(".json", StringComparison.Ordinal) || f.EndsWith(".tmj", StringComparison.Ordinal) || f.EndsWith(".tsj", StringComparison.Ordinal)).ToArray();
+        _text = files.Where(f => ContentMutator.IsJson(f) || ContentMutator.IsXml(f)).ToArray();
         _binary = files.Except(_text).ToArray();
     }
 

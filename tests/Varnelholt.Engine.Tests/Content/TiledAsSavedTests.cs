@@ -82,6 +82,9 @@ public sealed class TiledAsSavedTests : IDisposable
 
         // A tile object's template: the instance flips the tile, which mirrors the copy.
         Assert.Equal(("Sign", new Vector2(6.5f, 1.5f), -1f), (placed[5].name, Position(placed[5]), placed[5].transform.localScale.X));
+
+        // A rectangle whose template sends its size to the collider: the instance is resized in Tiled and nothing else.
+        Assert.Equal(new Vector2(3, 1), placed[7].GetComponent<BoxCollider2D>()!.size);
     }
 
     [Fact]
@@ -104,9 +107,12 @@ public sealed class TiledAsSavedTests : IDisposable
         var decor = Renderer(Meadow(), "Decor", "props");
 
         Assert.Equal((4, 0), (decor.GetTile(1, 1), decor.GetTile(3, 1)));
-        Assert.Equal(5, decor.tileset!.tileCount);
+        Assert.Equal(6, decor.tileset!.tileCount);
         Assert.Equal(("torch", new Rect(0, 0, 8, 16)), (decor.tileset.GetTile(4)!.texture.name, decor.tileset.GetTile(4)!.rect));
         Assert.Null(decor.tileset.GetTile(2));
+
+        // A tile that shows a part of its picture (Tiled 1.9): the top of the torch, counted from the top as Tiled does.
+        Assert.Equal((5, "torch", new Rect(0, 8, 8, 8)), (decor.GetTile(5, 1), decor.tileset.GetTile(5)!.texture.name, decor.tileset.GetTile(5)!.rect));
     }
 
     [Fact]

@@ -11,6 +11,9 @@ internal static class ObjectLayerPlacer
     /// <summary>The property that sends an object's own rectangle into a field of the copy, e.g. "CameraBounds.area".</summary>
     public const string AreaFieldProperty = "areaField";
 
+    /// <summary>The property that sends an object's own size in world units into a vector field of the copy, e.g. "BoxCollider2D.size".</summary>
+    public const string SizeFieldProperty = "sizeField";
+
     public static List<(int, GameObject)> Place(TiledLayer layer, LevelContext level)
     {
         var placed = new List<(int, GameObject)>();
@@ -94,6 +97,20 @@ internal static class ObjectLayerPlacer
 
                 var (min, max) = WorldArea(obj, layer, level.Geometry);
                 areaField.SetValue(owner, AreaValue.Create(areaField.FieldType, min, max));
+                continue;
+            }
+
+            if (prop.Name == SizeFieldProperty)
+            {
+                var target = prop with { Name = prop.Value.ExpectString() };
+                var (owner, sizeField) = PropertyTarget.OnCopy(copy, target, templateName);
+                if (sizeField.FieldType != typeof(Vector2) && sizeField.FieldType != typeof(Vector3))
+                {
+                    throw prop.Value.Error($"'{target.Name}' is a {TypeNames.Of(sizeField.FieldType)}, which cannot hold a size");
+                }
+
+                var (min, max) = WorldArea(obj, layer, level.Geometry);
+                sizeField.SetValue(owner, sizeField.FieldType == typeof(Vector2) ? max - min : new Vector3(max - min, 0));
                 continue;
             }
 

@@ -21,6 +21,12 @@ public sealed class TiledTile
 
     public int ImageHeight { get; init; }
 
+    /// <summary>The part of its image the tile shows (pixels from the top-left), or null for the whole image (Tiled 1.9 and later).</summary>
+    public (int X, int Y, int Width, int Height)? ImagePart { get; init; }
+
+    /// <summary>Where the tile is written, for messages about its picture.</summary>
+    public ContentNode? Node { get; init; }
+
     /// <summary>The colour of its image that stands for transparency, when the tile names one of its own.</summary>
     public Color? TransparentColor { get; init; }
 

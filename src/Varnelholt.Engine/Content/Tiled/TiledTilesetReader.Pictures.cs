@@ -58,7 +58,19 @@ public sealed partial class TiledTilesetReader
         foreach (var tile in tileset.Tiles.Values.Where(t => t.Image is not null))
         {
             var texture = Texture(tile.Image!, tile.TransparentColor ?? tileset.TransparentColor);
-            var sprite = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), Vector2.Zero, pixelsPerUnit);
+            var rect = new Rect(0, 0, texture.width, texture.height);
+            if (tile.ImagePart is { } part)
+            {
+                // Sprite rectangles count from the bottom of the picture, Tiled's from the top.
+                if ((long)part.X + part.Width > texture.width || (long)part.Y + part.Height > texture.height)
+                {
+                    throw tile.Node!.Value.Error($"the tile shows {part.Width}x{part.Height} pixels at {part.X}, {part.Y} of '{tile.Image}', which is only {texture.width}x{texture.height}");
+                }
+
+                rect = new Rect(part.X, texture.height - part.Y - part.Height, part.Width, part.Height);
+            }
+
+            var sprite = Sprite.Create(texture, rect, Vector2.Zero, pixelsPerUnit);
             sprite.name = $"{texture.name}#{tile.Id}";
             sprites[tile.Id] = sprite;
         }

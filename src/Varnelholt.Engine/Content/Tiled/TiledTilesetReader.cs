@@ -157,8 +157,12 @@ public sealed partial class TiledTilesetReader
             Image = image is null ? null : ImagePath(node.Require("image"), sourcePath, image),
             ImageWidth = node.OptionalInt("imagewidth", 0),
             ImageHeight = node.OptionalInt("imageheight", 0),
+            ImagePart = image is not null && node.OptionalInt("width", 0) > 0 && node.OptionalInt("height", 0) > 0
+                ? (TiledMapLimits.NotNegative(node, "x", int.MaxValue), TiledMapLimits.NotNegative(node, "y", int.MaxValue), node.OptionalInt("width", 0), node.OptionalInt("height", 0))
+                : null,
             TransparentColor = TransparentColor(node),
             Animation = animation,
+            Node = node,
         };
         _ = tile.Properties.OptionalBool("oneWay");
         return tile;
