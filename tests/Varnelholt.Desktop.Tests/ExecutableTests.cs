@@ -4,6 +4,11 @@ namespace Varnelholt.Desktop.Tests;
 /// <summary>Starts the real built game: options, exit statuses, the log, the window and what it shows.</summary>
 public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
 {
+    /// <summary>How the usage lists the scenes: the content's scene list, then the two built into the program.</summary>
+    static string SceneListing =>
+        "Scenes:\n  " + string.Join("\n  ", Varnelholt.Engine.Content.SceneList.Read(new Varnelholt.Engine.Content.ContentRoot(Path.Combine(AppContext.BaseDirectory, "content"))).Select(e => e.Name))
+        + "\n  Demo\n  Gallery";
+
     readonly VirtualDisplay _display;
     readonly string _folder = Directory.CreateTempSubdirectory("varnelholt-host-").FullName;
 
@@ -124,7 +129,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Usage: Varnelholt.Desktop [options]", run.Stderr);
         Assert.Contains("--data-dir DIR", run.Stderr);
-        Assert.Contains("Scenes:\n  HomeGame\n  World 01-01\n  Level Objects\n  Demo\n  Gallery", run.Stderr.ReplaceLineEndings("\n"));
+        Assert.Contains(SceneListing, run.Stderr.ReplaceLineEndings("\n"));
         Assert.Equal("", run.Stdout);
         Assert.False(Directory.Exists(Path.Combine(_folder, "data")), "a usage error started the game");
         if (args[0] == "--scene")
@@ -141,7 +146,7 @@ public sealed class ExecutableTests : IClassFixture<VirtualDisplay>, IDisposable
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Usage: Varnelholt.Desktop [options]", run.Stdout);
         Assert.Contains("--screenshot FILE", run.Stdout);
-        Assert.Contains("Scenes:\n  HomeGame\n  World 01-01\n  Level Objects\n  Demo\n  Gallery", run.Stdout.ReplaceLineEndings("\n"));
+        Assert.Contains(SceneListing, run.Stdout.ReplaceLineEndings("\n"));
     }
 
     [Theory]

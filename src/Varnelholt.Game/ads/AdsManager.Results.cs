@@ -48,14 +48,18 @@ public partial class AdsManager : IPlacementAdListener
     void GiveReward()
     {
         SavedAdsFreeCoinsCountdown = adsFreeCoinsCountdown;
-        SavedCoins += adsFreeCoins;
+        if (HomeManager.Instance is { } home)
+        {
+            home.SavedCoins += adsFreeCoins;
+        }
+        else
+        {
+            // A video that ends in a level: the coins still reach the store, read with the home manager's default.
+            SettingsStore.SetInt(GlobalValue.Coins, SettingsStore.GetInt(GlobalValue.Coins, HomeDefaultCoins) + adsFreeCoins);
+        }
+
         SoundManager.PlaySfx(adsFreeCoinsSound, adsFreeCoinsSoundVolume);
     }
 
-    // Coins go to the store as the home manager keeps them (its default for a store without coins).
-    static int SavedCoins
-    {
-        get => SettingsStore.GetInt(GlobalValue.Coins, 50);
-        set => SettingsStore.SetInt(GlobalValue.Coins, value);
-    }
+    const int HomeDefaultCoins = 50;
 }

@@ -176,5 +176,5 @@ public partial class AdsManager : Behaviour
     }
 
     // The manager starts in the home scene; its test mode follows the home manager's development switch.
-    static bool HomeDevMode() => false;
+    static bool HomeDevMode() => HomeManager.Instance is { devMode: true };
 }

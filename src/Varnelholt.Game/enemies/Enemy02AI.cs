@@ -60,6 +60,7 @@ public partial class Enemy02AI : Behaviour, ICanTakeDamage, IPlayerRespawnListen
     public const string StartFlyingEvent = "StartFlying";
 
     GameObject? _healthBarObject;
+    GiveDamageToPlayer? _contactDamage;
 
     /// <summary>How the body moved when it first woke; a reset puts it back, so a flyer killed once does not fall after it.</summary>
     RigidbodyType2D _startBodyType;
@@ -109,8 +110,6 @@ public partial class Enemy02AI : Behaviour, ICanTakeDamage, IPlayerRespawnListen
     protected override void OnTriggerEnter2D(Collider2D other) => TouchedBy(other);
 
     protected override void OnTriggerStay2D(Collider2D other) => TouchedBy(other);
-
-    GiveDamageToPlayer? _contactDamage;
 
     void TouchedBy(Collider2D other)
     {

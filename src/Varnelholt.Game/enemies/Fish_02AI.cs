@@ -26,6 +26,9 @@ public class Fish_02AI : Behaviour, ICanTakeDamage, IPlayerRespawnListener
     public AudioClip? soundDead;
     public GameObject? deadFx;
     public int scoreRewarded = 200;
+
+    /// <summary>Made where the fish leaves the water as it leaps (a splash); none when unset.</summary>
+    public GameObject? leapFx;
     [NonSerialized] public Rigidbody2D? rig;
     [NonSerialized] public Animator? anim;
 
@@ -71,7 +74,11 @@ public class Fish_02AI : Behaviour, ICanTakeDamage, IPlayerRespawnListener
         _contactDamage?.damage(other);
     }
 
-    /// <summary>While it waits: the hero in its circle sets off the leap, and it aims at the hero's side.</summary>
+    /// <summary>
+    /// While it waits it aims at the hero's side, and the hero in its circle sets off the leap. The aim comes first, so
+    /// the tilt it leaps at and the sign of its push are worked out for the same side, even on the frame the hero
+    /// crosses over it: otherwise it would tilt for one side and push for the other, down into the water.
+    /// </summary>
     protected override void Update()
     {
         if (isDead || isAttacking)
@@ -79,14 +86,13 @@ public class Fish_02AI : Behaviour, ICanTakeDamage, IPlayerRespawnListener
             return;
         }
 
+        Aim();
         var p = transform.position;
         var centre = new Vector2(p.X + detectPlayerOffset.X, p.Y + detectPlayerOffset.Y);
         if (Physics2D.OverlapCircle(centre, detectPlayerDistance, attackLayer) is { } found && found.GetComponent<Player>() is not null)
         {
             Attack();
         }
-
-        Aim();
     }
 
     /// <summary>Faces the hero's side and tilts the leap up towards it (art facing left at scale 1).</summary>
@@ -131,6 +137,11 @@ public class Fish_02AI : Behaviour, ICanTakeDamage, IPlayerRespawnListener
     {
         yield return new WaitForSeconds(time);
         SoundManager.PlaySfx(soundAttack);
+        if (leapFx)
+        {
+            Instantiate(leapFx, transform.position, Quaternion.Identity);
+        }
+
         if (rig)
         {
             rig.bodyType = RigidbodyType2D.Dynamic;

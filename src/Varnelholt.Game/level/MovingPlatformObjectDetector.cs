@@ -11,7 +11,7 @@ public class MovingPlatformObjectDetector : Behaviour
 {
     [NonSerialized] public Dictionary<GameObject, Transform?> objectsOnTop = new();
 
-    protected override void Start() => objectsOnTop ??= new Dictionary<GameObject, Transform?>();
+    protected override void Start() => objectsOnTop = new Dictionary<GameObject, Transform?>();
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

@@ -88,9 +88,9 @@ public class SheetContractTests
         Need("enemy_fish", "idle", "jump", "hurt", "dead");
         Need("pickups", "coin", "bullet", "damage", "health", "heart", "bullet_unlimited", "damage_double", "gem");
         Need("projectiles", "hero_bullet", "enemy_bullet", "fireball", "arrow", "rock");
-        Need("effects", "dust", "hit", "flash", "explosion", "piece", "smoke");
+        Need("effects", "dust", "hit", "flash", "explosion", "piece", "smoke", "splash");
         Need("level", "checkpoint_inactive", "checkpoint_active", "finish", "finish_flag", "spring_bounce", "block_question",
-            "saw", "firebar", "lava_bubble", "water_surface", "lava_surface", "vent");
+            "saw", "firebar", "lava_bubble", "water_surface", "lava_surface", "vent", "spawner_mouth");
         Need("hazards", "turret_idle", "turret_shoot", "flame_pilot", "flame_burst", "enemy_spring_bounce", "damage_wing");
         return data;
     }

@@ -28,10 +28,14 @@ public sealed class AdsManagerTests : IDisposable
 
     void Use(ISettingsBackend settings) => HostServices.Use(new HeadlessHost { Settings = settings, Placements = _placements, AdUnits = _adUnits });
 
-    static void LoadHome()
+    static void LoadHome(bool devMode = false)
     {
         SceneCatalog.Register("HomeGame", () =>
         {
+            var home = new GameObject("HomeManager");
+            home.SetActive(false);
+            home.AddComponent<HomeManager>().devMode = devMode;
+            home.SetActive(true);
             var ads = new GameObject("AdsManager").AddComponent<AdsManager>();
             ads.androidAppId = "app-1";
             ads.androidInterstitialId = "interstitial-1";
@@ -56,6 +60,13 @@ public sealed class AdsManagerTests : IDisposable
                 "load video reward-1 child-directed True",
             },
             _adUnits.log);
+    }
+
+    [Fact]
+    public void The_placement_service_runs_in_test_mode_with_the_home_managers_development_switch()
+    {
+        LoadHome(devMode: true);
+        Assert.Equal(("game-1", true), _placements.initializedWith);
     }
 
     [Fact]

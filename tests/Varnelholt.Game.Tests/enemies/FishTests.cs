@@ -78,6 +78,21 @@ public sealed class FishTests
     }
 
     [Fact]
+    public void A_hero_that_crosses_over_it_as_it_notices_is_still_leapt_at_up_and_towards_its_side()
+    {
+        _level.PlaceHero(-6);
+        HeadlessRunner.Step();
+        Assert.Equal(1, _fish.transform.localScale.X); // aiming left
+
+        _level.PlaceHero(6);
+        HeadlessRunner.RunFor(0.6f);
+
+        var v = Body.velocity;
+        Assert.True(v.X > 0 && v.Y > 0, $"leap velocity {v}");
+        Assert.Equal(63.43f, _fish.transform.angle, 1);
+    }
+
+    [Fact]
     public void A_hit_in_the_wind_up_kills_it_without_a_leap_and_a_second_hit_gives_nothing_more()
     {
         var points = _level.Game.Point;

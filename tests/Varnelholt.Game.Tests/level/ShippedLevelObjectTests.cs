@@ -143,4 +143,20 @@ public sealed class ShippedLevelObjectTests
 
         Assert.True(Hero.transform.position.X > 10.4f, $"the hero got through to {Hero.transform.position.X}");
     }
+
+    [Fact]
+    public void A_walker_standing_on_a_brick_dies_and_is_thrown_up_when_the_hero_knocks_the_brick()
+    {
+        Place("block_brick", 10, 3);
+        var walker = EngineObject.Instantiate(_library.LoadTemplate("templates/enemies/walker.json"), new Vector3(10, 4.3f, 0), Quaternion.Identity)
+            .GetComponent<EnemyAI>()!;
+        _level.Start();
+        HeadlessRunner.RunFor(0.5f);
+        Assert.False(walker.isDead);
+        walker.transform.position = new Vector3(10, walker.transform.position.Y, 0);
+
+        JumpUnder(10);
+
+        Assert.True(walker.isDead);
+    }
 }

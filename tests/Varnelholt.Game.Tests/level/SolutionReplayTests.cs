@@ -42,6 +42,15 @@ public sealed class SolutionReplayTests
         LevelFixture.ResetProgram();
         Screen.SetWindowSize(1280, 720);
         ShippedContent.Open().RegisterScenes();
+
+        // As if the levels before it were done, so finishing it unlocks the next one.
+        var numbered = LevelSceneNames.TryParse(level, out var world, out var number);
+        if (numbered)
+        {
+            SettingsStore.SetInt(GlobalValue.WorldReached, world);
+            SettingsStore.SetInt(GlobalValue.LevelReachedKey(world), number);
+        }
+
         using var reader = new StreamReader(file);
         GameRandom.InitState(InputRecording.StartReplay(reader, file));
         SceneManager.LoadSceneNow(level);
@@ -58,12 +67,20 @@ public sealed class SolutionReplayTests
 
         var game = GameManager.Instance!;
         Assert.True(game.State == GameManager.GameState.Finish, $"{level}: the replay ends after {frames} frames with the hero at {game.Player!.transform.position.X:F1}, short of the finish");
-        if (!LevelSceneNames.TryParse(level, out var world, out var number))
+        if (!numbered)
         {
             return;
         }
 
-        Assert.Equal(number + 1, SettingsStore.GetInt(GlobalValue.LevelReachedKey(world), 1));
+        if (LevelManager.Instance!.isLastLevelOfWorld)
+        {
+            Assert.Equal(world + 1, SettingsStore.GetInt(GlobalValue.WorldReached, 1));
+        }
+        else
+        {
+            Assert.Equal(number + 1, SettingsStore.GetInt(GlobalValue.LevelReachedKey(world), 1));
+        }
+
         Assert.Equal(game.Coin, SettingsStore.GetInt(GlobalValue.Coins));
         Assert.Equal(game.Live, SettingsStore.GetInt(GlobalValue.Lives));
     }

@@ -10,7 +10,7 @@ internal sealed class SoundGenerator : IGenerator
     [
         "jump", "land", "hurt", "death", "coin", "pickup", "shot", "hit", "stomp", "explosion", "click",
         "tick", "checkpoint", "hurry", "timeup", "levelfinished", "gameover", "wheeltick", "purchase", "break", "spring", "bump", "gate",
-        "flame",
+        "flame", "splash", "flyer_call",
     ];
 
     /// <summary>Sounds that repeat while something lasts (the hero sliding down a wall): they join end to start without a fade.</summary>

@@ -4,7 +4,7 @@ using Varnelholt.Forge.Sheets;
 
 namespace Varnelholt.Forge.Art.Items;
 
-/// <summary>Short one-shot effects: dust, hit spark, flash, explosion, flying block pieces, rubble and smoke.</summary>
+/// <summary>Short one-shot effects: dust, hit spark, flash, explosion, flying block pieces, rubble, smoke and a water splash.</summary>
 internal sealed class EffectSheet : IGenerator
 {
     public string Name => "effects";
@@ -20,6 +20,7 @@ internal sealed class EffectSheet : IGenerator
         sheet.Animation("rubble", 12, true, Pieces(pal, "stone"));
         sheet.Animation("flash", 20, false, Enumerable.Range(0, 3).Select(i => Flash(pal, i)).ToArray());
         sheet.Animation("explosion", 16, false, Enumerable.Range(0, 7).Select(i => Explosion(pal, i)).ToArray());
+        sheet.Animation("splash", 14, false, Enumerable.Range(0, Splash.Frames).Select(i => Splash.Draw(pal, i)).ToArray());
         return sheet.Build("sprites");
     }
 

@@ -45,6 +45,7 @@ internal sealed class LevelSheet : IGenerator
         sheet.Add("gate", LevelHazards.Gate(pal));
         sheet.Add("lift", LevelHazards.Lift(pal), border: [8, 0, 8, 0]);
         sheet.Animation("vent", 8, true, Frames(4, i => LevelHazards.Vent(pal, i)));
+        sheet.Animation("spawner_mouth", 5, true, Frames(4, i => CaveMouth.Draw(pal, i)));
         sheet.Animation("dummy", 1, true, [TrainingDummy.Draw(pal, 0)]);
         sheet.Animation("dummy_hit", 12, false, TrainingDummy.Hit(pal));
         return sheet.Build("sprites");
