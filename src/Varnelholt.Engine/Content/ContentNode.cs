@@ -88,7 +88,7 @@ public readonly struct ContentNode
 
     /// <summary>A member that must be there.</summary>
     public ContentNode Require(string key)
-        => TryGet(key, out var node) ? node : throw Error(File.IsXml ? $"missing attribute '{key}'" : $"missing key '{key}'");
+        => TryGet(key, out var node) ? node : throw Error(!File.IsXml ? $"missing key '{key}'" : Tiled.TiledXml.ElementKeys.Contains(key) ? $"missing <{key}>" : $"missing attribute '{key}'");
 
     public ContentNode ExpectObject() => IsObject ? this : throw Error($"expected an object, got {Describe()}");
 

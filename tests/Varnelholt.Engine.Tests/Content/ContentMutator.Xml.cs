@@ -96,10 +96,17 @@ internal sealed partial class ContentMutator
         }
     }
 
-    /// <summary>A number or text from the JSON lists, without its quotes.</summary>
+    /// <summary>A number or text from the JSON lists, without its quotes (XML cannot write half a surrogate pair; flipped bytes cover those).</summary>
     string NastyText()
     {
-        var pick = random.Next(2) == 0 ? _numbers[random.Next(_numbers.Length)] : _strings[random.Next(_strings.Length)];
-        return pick.StartsWith('"') ? System.Text.Json.JsonSerializer.Deserialize<string>(pick)! : pick;
+        while (true)
+        {
+            var pick = random.Next(2) == 0 ? _numbers[random.Next(_numbers.Length)] : _strings[random.Next(_strings.Length)];
+            var text = pick.StartsWith('"') ? System.Text.RegularExpressions.Regex.Unescape(pick[1..^1]) : pick;
+            if (!text.Any(char.IsSurrogate))
+            {
+                return text;
+            }
+        }
     }
 }

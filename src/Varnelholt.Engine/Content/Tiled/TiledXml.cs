@@ -15,6 +15,12 @@ namespace Varnelholt.Engine.Content.Tiled;
 /// Elements and attributes the game does not use (Wang sets, terrains, editor settings) are left out.</remarks>
 internal sealed partial class TiledXml
 {
+    /// <summary>The keys that hold child elements rather than attributes, for messages ("missing &lt;object&gt;").</summary>
+    internal static readonly HashSet<string> ElementKeys = new(StringComparer.Ordinal)
+    {
+        "object", "tileset", "properties", "objectgroup", "animation", "tileoffset", "polygon", "polyline", "ellipse", "point", "text",
+    };
+
     /// <summary>Properties inside class and list properties nest at most this deep.</summary>
     const int MaxNesting = 16;
 
@@ -150,7 +156,7 @@ internal sealed partial class TiledXml
         var at = path + Core.JsonText.Segment(key);
         if (o.ContainsKey(key))
         {
-            throw new ContentException(_display, place, $"'{key}' appears twice");
+            throw new ContentException(_display, place, ElementKeys.Contains(key) ? $"<{key}> appears twice" : $"'{key}' appears twice");
         }
 
         o[key] = value;
