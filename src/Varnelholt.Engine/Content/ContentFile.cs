@@ -39,6 +39,9 @@ public sealed class ContentFile
 
     /// <summary>Reads and parses a content file; a missing file is reported at <paramref name="referencedFrom"/> when given.</summary>
     public static ContentFile Load(ContentRoot root, string relativePath, ContentNode? referencedFrom = null)
+        => ContentPrefetch.TryTake(root, relativePath, out var ready) ? ready : Read(root, relativePath, referencedFrom);
+
+    internal static ContentFile Read(ContentRoot root, string relativePath, ContentNode? referencedFrom = null)
         => Parse(root, relativePath, ReadText(root, relativePath, referencedFrom));
 
     /// <summary>The text of a content file within the size limit; a missing file is reported at <paramref name="referencedFrom"/> when given.</summary>
