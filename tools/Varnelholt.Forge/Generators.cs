@@ -29,6 +29,7 @@ internal static class Generators
         new BackgroundGenerator(),
         new UiSheet(),
         new LogoSheet(),
+        new IconArt(),
         new HealthBarSheet(),
         new WheelSheet(),
         new FontGenerator(),

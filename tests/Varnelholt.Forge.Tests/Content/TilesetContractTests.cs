@@ -45,6 +45,28 @@ public class TilesetContractTests
         Assert.Equal(TilesetGenerator.Layout.Select(l => l.Name), names[0]);
     }
 
+    /// <summary>An animated tile shows itself and the frame tiles right after it; frame tiles are never placed alone.</summary>
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void Animated_tiles_show_the_frame_tiles_that_follow_them(int world)
+    {
+        var (ts, _) = Load(world);
+        var tiles = ts.GetProperty("tiles").EnumerateArray().ToDictionary(t => t.GetProperty("id").GetInt32());
+        var shown = new HashSet<int>();
+        foreach (var (id, tile) in tiles.Where(t => t.Value.TryGetProperty("animation", out _)))
+        {
+            var frames = tile.GetProperty("animation").EnumerateArray().Select(f => f.GetProperty("tileid").GetInt32()).ToArray();
+            Assert.Equal(Enumerable.Range(id, frames.Length), frames);
+            Assert.Equal("decor", Prop(tile, "kind"));
+            Assert.All(frames.Skip(1), f => Assert.Equal("frame", Prop(tiles[f], "kind")));
+            shown.UnionWith(frames);
+        }
+
+        // Every frame tile belongs to an animation: a designer never needs to place one.
+        Assert.Equal(tiles.Where(t => Prop(t.Value, "kind") == "frame").Select(t => t.Key).Order(), shown.Where(f => !tiles[f].TryGetProperty("animation", out _)).Order());
+        Assert.Contains(tiles.Values, t => Prop(t, "name") == "torch" && t.TryGetProperty("animation", out _));
+    }
+
     /// <summary>
     /// A tile's collision must cover what it paints: solid tiles are fully drawn, slope polygons agree with the
     /// painted slope pixel by pixel, one-way tiles collide only along their plank, decorations not at all.
@@ -85,7 +107,7 @@ public class TilesetContractTests
                     Assert.True(Enumerable.Range(0, 16).All(px => Opaque(px, 2)), $"{where}: the plank must run along the collision strip");
                     break;
                 default:
-                    Assert.Contains(kind, new[] { "decor", "background" });
+                    Assert.Contains(kind, new[] { "decor", "background", "frame" });
                     Assert.Empty(shapes);
                     Assert.True(painted > 0, $"{where}: nothing drawn");
                     break;

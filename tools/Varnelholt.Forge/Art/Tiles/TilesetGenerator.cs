@@ -82,6 +82,15 @@ internal sealed class TilesetGenerator : IGenerator
         ("feature", "decor", x => x.Decor.Feature()),
         ("wall", "background", x => x.Walls.Wall(0)),
         ("wall_alt", "background", x => x.Walls.Wall(1)),
+
+        ("torch", "decor", x => x.Animated.Torch(0)),
+        ("torch_1", "frame", x => x.Animated.Torch(1)),
+        ("torch_2", "frame", x => x.Animated.Torch(2)),
+        ("torch_3", "frame", x => x.Animated.Torch(3)),
+        ("liquid", "decor", x => x.Animated.Liquid(0)),
+        ("liquid_1", "frame", x => x.Animated.Liquid(1)),
+        ("liquid_2", "frame", x => x.Animated.Liquid(2)),
+        ("liquid_3", "frame", x => x.Animated.Liquid(3)),
     ];
 
     /// <summary>
@@ -94,8 +103,11 @@ internal sealed class TilesetGenerator : IGenerator
         ["ground_top"] = ["ground_top", "ground_top", "ground_top", "ground_top_alt", "ground_top_alt", "ground_top_alt2"],
     };
 
+    /// <summary>Animated tiles: the tile placed in maps, the frame tiles after it that it shows in turn, and each frame's time.</summary>
+    public static IReadOnlyDictionary<string, int> AnimationMs { get; } = new Dictionary<string, int> { ["torch"] = 120, ["liquid"] = 180 };
+
     /// <summary>The painters of one world, handed to the layout's entries.</summary>
-    internal sealed record Painters(GroundPainter Ground, WallPainter Walls, PropPainter Props, DecorPainter Decor);
+    internal sealed record Painters(GroundPainter Ground, WallPainter Walls, PropPainter Props, DecorPainter Decor, AnimatedPainter Animated);
 
     public IEnumerable<GeneratedFile> Generate(SourceLibrary sources)
     {
@@ -106,13 +118,18 @@ internal sealed class TilesetGenerator : IGenerator
                 new GroundPainter(pal, theme.Cap, theme.Body, Rng.Hash(theme.Name), 0),
                 new WallPainter(pal, theme.Body, Rng.Hash(theme.Name)),
                 new PropPainter(pal, theme),
-                new DecorPainter(pal, theme));
+                new DecorPainter(pal, theme),
+                new AnimatedPainter(pal, theme));
             var set = new TilesetBuilder(theme.Name, Columns);
             foreach (var (name, kind, paint) in Layout)
             {
                 // Each tile gets its own specks, so neighbouring tiles of different ids do not share a texture.
                 var own = painters with { Ground = new GroundPainter(pal, theme.Cap, theme.Body, Rng.Hash(theme.Name), Rng.Hash(name)) };
-                set.Add(new TileDef(name, paint(own), Properties(name, kind), Shapes(name, kind)));
+                int id = set.Tiles.Count;
+                set.Add(new TileDef(name, paint(own), Properties(name, kind), Shapes(name, kind))
+                {
+                    Animation = AnimationMs.TryGetValue(name, out int ms) ? [.. Enumerable.Range(id, AnimatedPainter.Frames).Select(f => (f, ms))] : [],
+                });
             }
             foreach (GeneratedFile f in set.Build("tilesets"))
             {
