@@ -47,7 +47,7 @@ public class AutoTilerTests
         {
             "legend tiles go to their layer, blocks do not join the ground",
             ["..........", ".@C.=.*...", "##########"],
-            [(4, 1, "block_stone"), (4, 2, "ground_top"), (6, 1, "decor")]
+            [(4, 1, "block_stone"), (4, 2, "ground_top"), (6, 1, "tuft_small|tuft_big|flower_a|flower_b|rock_small")]
         },
     };
 
@@ -62,23 +62,36 @@ public class AutoTilerTests
             var i = (row * plan.Width) + x;
             var gid = new[] { plan.Layers.Ground[i], plan.Layers.Platforms[i], plan.Layers.Decoration[i] }.Single(g => g != 0);
             var name = _world4.NameOf(gid - 1);
-            Assert.True(_world4.Group(tile).Contains(name), $"{what}: cell ({x}, {row}) is {name}, expected {tile}");
+            Assert.True(tile.Split('|').Contains(name), $"{what}: cell ({x}, {row}) is {name}, expected {tile}");
         }
     }
 
     [Fact]
-    public void Long_tops_and_fills_mix_their_variants_without_a_variant_twice_in_a_row_and_the_same_way_every_time()
+    public void Long_tops_and_fills_are_their_plain_tiles_which_the_tileset_gives_variants_to_break_them_up()
     {
-        string[] rows = ["@C" + new string('.', 118), .. Enumerable.Repeat(new string('#', 120), 4)];
+        string[] rows = ["@C" + new string('.', 58), .. Enumerable.Repeat(new string('#', 60), 4)];
         var plan = Repo.Build(Repo.Source("", rows));
-        string[] Row(int row) => plan.Layers.Ground.Skip(row * plan.Width).Take(plan.Width).Select(g => _world4.NameOf(g - 1)!).ToArray();
 
-        var top = Row(1);
-        Assert.True(top.Distinct().Count() >= 3, "the top mixes its variants: " + string.Join(" ", top.Distinct()));
-        Assert.True(top.Count(t => t == "ground_top") > top.Length / 3, "the plain top is the most common");
-        Assert.DoesNotContain(top.Zip(top.Skip(1)), p => p.First == p.Second && p.First != "ground_top");
-        Assert.True(Row(3).Distinct().Count() >= 4, "the fill mixes its variants: " + string.Join(" ", Row(3).Distinct()));
-        Assert.Equal(TmjWriter.Write(plan), TmjWriter.Write(Repo.Build(Repo.Source("", rows))));
-        Assert.NotEqual(Row(3), Repo.Build(Repo.Source("", rows), "World 04-08").Layers.Ground.Skip(3 * plan.Width).Take(plan.Width).Select(g => _world4.NameOf(g - 1)!));
+        Assert.All(plan.Layers.Ground.Skip(plan.Width).Take(plan.Width), g => Assert.Equal("ground_top", _world4.NameOf(g - 1)));
+        Assert.All(plan.Layers.Ground.Skip(3 * plan.Width).Take(plan.Width), g => Assert.Equal("ground_fill", _world4.NameOf(g - 1)));
+        using var tileset = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(Path.Combine(Repo.Content, "tilesets", "world4.tsj")));
+        foreach (var plain in new[] { "ground_top", "ground_fill" })
+        {
+            var tile = tileset.RootElement.GetProperty("tiles").EnumerateArray().Single(t => t.GetProperty("properties").EnumerateArray().Any(p => p.GetProperty("value").ToString() == plain));
+            Assert.Contains(tile.GetProperty("properties").EnumerateArray(), p => p.GetProperty("name").GetString() == "variants");
+        }
+    }
+
+    [Fact]
+    public void A_choice_of_tiles_is_mixed_by_the_cell_and_the_level_the_same_way_every_time()
+    {
+        string[] rows = ["@C" + new string('*', 58), new string('#', 60)];
+        string[] Decor(string level) => Repo.Build(Repo.Source("", rows), level).Layers.Decoration.Take(60).Skip(2).Select(g => _world4.NameOf(g - 1)!).ToArray();
+
+        var decor = Decor("World 04-09");
+        Assert.True(decor.Distinct().Count() >= 4, string.Join(" ", decor.Distinct()));
+        Assert.True(decor.Count(d => d == "tuft_small") > decor.Count(d => d == "tuft_big"), "a name written twice comes up more often");
+        Assert.Equal(decor, Decor("World 04-09"));
+        Assert.NotEqual(decor, Decor("World 04-08"));
     }
 }

@@ -16,7 +16,7 @@ public class SourceErrorTests
         { "three '/' side by side", "timer 90\n" + Map(".@C.///###", Floor), "test.txt:3:5: 3 '/' in a row: a 45° slope is one '/' per row, a 26.5° slope two" },
         { "a run of water shorter than one copy", "timer 90\n[legend]\nw = level/water\n" + Map(".@C.......", "###wwwww##"), "test.txt:6:4: 5 'w' in a row, but one level/water covers 8 cells" },
         { "a misspelt template", "timer 90\n[legend]\nW = enemies/walkr\n" + Map(".@C.W.....", Floor), "test.txt:3:5: no template content/templates/enemies/walkr.json (did you mean 'enemies/walker'?)" },
-        { "a tile the tileset lacks", "timer 90\n[legend]\n% = tile block_metl\n" + Map(".@C.%.....", Floor), "test.txt:3:10: content/tilesets/world4.tsj has no tile or variant group 'block_metl' (did you mean 'block_metal'?)" },
+        { "a tile the tileset lacks", "timer 90\n[legend]\n% = tile block_metl\n" + Map(".@C.%.....", Floor), "test.txt:3:10: content/tilesets/world4.tsj has no tile 'block_metl' (did you mean 'block_metal'?)" },
         { "a misspelt setting", "timr 90\n" + Map(".@C.......", Floor), "test.txt:1:1: unknown setting 'timr' (did you mean 'timer'?)" },
         { "no timer", Map(".@C.......", Floor), "test.txt:1:1: no 'timer SECONDS'" },
         { "no hero", "timer 90\n" + Map("..C.......", Floor), "test.txt:3:1: no hero: put '@' where the run starts" },

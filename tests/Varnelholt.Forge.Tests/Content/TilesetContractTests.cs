@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Varnelholt.Forge.Art.Tiles;
+using Varnelholt.Forge.Raster;
 using Varnelholt.Forge.Tests.Formats;
 
 namespace Varnelholt.Forge.Tests.Content;
@@ -132,4 +133,31 @@ public class TilesetContractTests
         }
         return inside;
     }
+
+    /// <summary>
+    /// The game draws a tile with variants as any of them while collision keeps the painted tile, so every
+    /// variant must be a fully drawn ground tile with the same box, and the variants must not all look alike.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void Variants_are_distinct_full_ground_tiles_with_the_same_collision(int world)
+    {
+        var (ts, image) = Load(world);
+        var tiles = ts.GetProperty("tiles").EnumerateArray().ToArray();
+        var withVariants = tiles.Where(t => t.GetProperty("properties").EnumerateArray().Any(p => p.GetProperty("name").GetString() == "variants")).ToArray();
+
+        Assert.Equal(["ground_fill", "ground_top"], withVariants.Select(t => Prop(t, "name")).Order());
+        foreach (JsonElement tile in withVariants)
+        {
+            int[] ids = Prop(tile, "variants").Split(' ').Select(int.Parse).ToArray();
+            Assert.Contains(tile.GetProperty("id").GetInt32(), ids);
+            Assert.All(ids, id => Assert.Equal(("ground", tile.GetProperty("objectgroup").ToString()), (Prop(tiles[id], "kind"), tiles[id].GetProperty("objectgroup").ToString())));
+            var pictures = ids.Distinct().Select(id => Pixels(image, id, ts.GetProperty("columns").GetInt32())).ToList();
+            Assert.True(pictures.Select(px => string.Join(",", px)).Distinct().Count() == pictures.Count, $"{Prop(tile, "name")}: two variants look the same");
+            Assert.All(pictures, px => Assert.All(px, c => Assert.Equal(255, c.A)));
+        }
+    }
+
+    private static Rgba[] Pixels(PngReader image, int id, int columns) =>
+        Enumerable.Range(0, 256).Select(i => image.At((id % columns * 16) + (i % 16), (id / columns * 16) + (i / 16))).ToArray();
 }

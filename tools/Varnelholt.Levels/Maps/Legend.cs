@@ -21,15 +21,15 @@ internal sealed class Legend
         ['-'] = CellKind.Platform,
     };
 
-    /// <summary>The defaults: a character and a tile (or variant group), or a template.</summary>
+    /// <summary>The defaults: a character and a tile (or a choice of tiles), or a template.</summary>
     public static readonly IReadOnlyList<(char Char, string? Tile, string? Template)> Defaults =
     [
         ('=', "block_stone", null),
-        ('*', "decor", null),
+        ('*', "tuft_small|tuft_small|tuft_big|flower_a|flower_b|rock_small", null),
         ('!', "sign_warning", null),
         ('>', "sign_arrow", null),
         ('|', "fence", null),
-        (':', "wall", null),
+        (':', "wall|wall|wall|wall_alt", null),
         ('@', null, "heroes/hero1"),
         ('C', null, "level/checkpoint"),
         ('F', null, "level/finish"),
@@ -74,9 +74,9 @@ internal sealed class Legend
     /// <summary>A tile that the world's tileset lacks, or a template that does not exist, is named where it is written.</summary>
     public static void Check(LegendEntry entry, ContentFolder content, TilesetInfo tiles)
     {
-        if (entry.Tile is { } tile && !tiles.Has(tile))
+        if (entry.Tile is { } tile && tiles.Missing(tile).FirstOrDefault() is { } missing)
         {
-            throw new LevelSourceException(entry.At, $"{tiles.File} has no tile or variant group '{tile}'{Hints.DidYouMean(tile, tiles.Names)}");
+            throw new LevelSourceException(entry.At, $"{tiles.File} has no tile '{missing}'{Hints.DidYouMean(missing, tiles.Names)}");
         }
 
         if (entry.Object is { } spec && !content.HasTemplate(spec.Template))
@@ -84,9 +84,9 @@ internal sealed class Legend
             throw new LevelSourceException(spec.At, $"no template content/templates/{spec.Template}.json{Hints.DidYouMean(spec.Template, content.Templates)}");
         }
 
-        if (entry.Object?.Tile is { } under && !tiles.Has(under))
+        if (entry.Object?.Tile is { } under && tiles.Missing(under).FirstOrDefault() is { } lacking)
         {
-            throw new LevelSourceException(entry.Object.At, $"tile={under}: {tiles.File} has no tile or variant group '{under}'{Hints.DidYouMean(under, tiles.Names)}");
+            throw new LevelSourceException(entry.Object.At, $"tile={under}: {tiles.File} has no tile '{lacking}'{Hints.DidYouMean(lacking, tiles.Names)}");
         }
     }
 

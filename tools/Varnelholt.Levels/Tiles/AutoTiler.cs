@@ -4,9 +4,10 @@ namespace Varnelholt.Levels.Tiles;
 
 /// <summary>
 /// Picks every tile from the map's cells: ground gets its edge, corner, ledge or pillar tile from which of its four
-/// sides are open (a slope closes the side it is full on), inner corners where a step meets a wall, and its tops
-/// and fills mixed from their variants by a hash of the cell; slopes are 45° for one '/' in a row and 26.5° for two;
-/// one-way platforms get their ends. Legend tiles go to the layer their kind belongs on.
+/// sides are open (a slope closes the side it is full on), inner corners where a step meets a wall, and plain tops
+/// and fills (the tileset's variants break those up when the game draws them); slopes are 45° for one '/' in a row
+/// and 26.5° for two; one-way platforms get their ends. Legend tiles go to the layer their kind belongs on, a choice
+/// of tiles (<c>a|b|c</c>) picked per cell by a hash of the cell and the level's name.
 /// </summary>
 internal sealed class AutoTiler
 {
@@ -34,17 +35,13 @@ internal sealed class AutoTiler
         for (var row = 0; row < _grid.Height; row++)
         {
             ReadSlopeRuns(row);
-            var lastTop = -1;
-            var lastFill = -1;
             for (var x = 0; x < _grid.Width; x++)
             {
                 var i = (row * _grid.Width) + x;
                 switch (_grid[x, row])
                 {
                     case CellKind.Ground:
-                        var role = GroundRole(x, row);
-                        ref var last = ref (role == Top ? ref lastTop : ref lastFill);
-                        layers.Ground[i] = 1 + Variant(role, x, row, ref last);
+                        layers.Ground[i] = 1 + Tile(GroundRole(x, row), x, row);
                         break;
                     case CellKind.SlopeUp or CellKind.SlopeDown:
                         layers.Ground[i] = 1 + Tile(_slopeRoles[i]!, x, row);
@@ -195,23 +192,4 @@ internal sealed class AutoTiler
     int Tile(string role, int x, int row) =>
         _tiles.Has(role) ? _tiles.Pick(role, CellHash.Of(_salt ^ CellHash.Of(role), x, row))
         : throw new LevelSourceException(_where(x, row), $"{_tiles.File} has no tile '{role}' for this cell");
-
-    /// <summary>A top or fill from its variants; a variant other than the plain one is not repeated right beside itself.</summary>
-    int Variant(string role, int x, int row, ref int last)
-    {
-        var id = Tile(role, x, row);
-        if (role is not (Top or Fill))
-        {
-            last = -1;
-            return id;
-        }
-
-        if (id == last && id != _tiles.Plain(role))
-        {
-            id = _tiles.Plain(role);
-        }
-
-        last = id;
-        return id;
-    }
 }

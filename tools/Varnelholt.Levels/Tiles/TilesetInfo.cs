@@ -3,15 +3,15 @@ using System.Text.Json;
 namespace Varnelholt.Levels.Tiles;
 
 /// <summary>
-/// What the level tool needs of a world's Tiled tileset: each tile's <c>name</c> and <c>kind</c> property, and its
-/// variant groups. A tile with the property <c>variant</c> = R (and an optional <c>weight</c>, 1 by default) may
-/// stand wherever the tile R is asked for, so the art decides which tiles mix and how often.
+/// What the level tool needs of a world's Tiled tileset: each tile's <c>name</c> and <c>kind</c> property. A role is
+/// a tile name or a choice of several, <c>tuft_small|tuft_big|flower_a</c> (a name written twice comes up twice as
+/// often), picked per cell by a hash. Large areas of ground are written as their plain tile: the tileset's own
+/// <c>variants</c> property lets the game break them up.
 /// </summary>
 internal sealed class TilesetInfo
 {
     readonly Dictionary<string, int> _byName = new(StringComparer.Ordinal);
     readonly Dictionary<int, string> _kinds = [];
-    readonly Dictionary<string, List<(int Id, int Weight)>> _variants = new(StringComparer.Ordinal);
 
     TilesetInfo(string file) => File = file;
 
@@ -39,20 +39,6 @@ internal sealed class TilesetInfo
             }
 
             info._kinds[id] = props.TryGetValue("kind", out var kind) ? kind.GetString()! : "";
-            if (props.TryGetValue("variant", out var variant))
-            {
-                var weight = props.TryGetValue("weight", out var w) ? w.GetInt32() : 1;
-                if (weight > 0)
-                {
-                    var group = variant.GetString()!;
-                    if (!info._variants.TryGetValue(group, out var list))
-                    {
-                        info._variants[group] = list = [];
-                    }
-
-                    list.Add((id, weight));
-                }
-            }
         }
 
         return info;
@@ -72,49 +58,27 @@ internal sealed class TilesetInfo
         return props;
     }
 
+    /// <summary>The tile names of a role that this tileset lacks (none when the role can be drawn).</summary>
+    public IEnumerable<string> Missing(string role) => Choices(role).Where(n => !_byName.ContainsKey(n));
+
+    public bool Has(string role) => !Missing(role).Any();
+
     /// <summary>The name of the tile with id <paramref name="id"/>, or null.</summary>
     public string? NameOf(int id) => _byName.FirstOrDefault(n => n.Value == id).Key;
 
-    /// <summary>The tiles of a variant group (or the one tile of that name), by name.</summary>
-    public IEnumerable<string> Group(string role) => Candidates(role).Select(c => NameOf(c.Id)!);
+    /// <summary>The kind of the (first) tile <paramref name="role"/> names: "ground", "platform", "decor", ...</summary>
+    public string KindOf(string role) => _kinds[Id(Choices(role)[0])];
 
-    /// <summary>True when <paramref name="role"/> names a tile or a variant group of this tileset.</summary>
-    public bool Has(string role) => _byName.ContainsKey(role) || _variants.ContainsKey(role);
-
-    public bool IsGroup(string role) => _variants.ContainsKey(role);
-
-    /// <summary>The kind of the tile <paramref name="role"/> stands for ("ground", "platform", "decor", ...).</summary>
-    public string KindOf(string role) => _kinds[Candidates(role)[0].Id];
-
-    /// <summary>The tile id for <paramref name="role"/> at a cell: one of its variants, chosen by the cell's hash and the weights.</summary>
+    /// <summary>The tile id for <paramref name="role"/> at a cell: one of its choices, picked by the cell's hash.</summary>
     public int Pick(string role, uint hash)
     {
-        var candidates = Candidates(role);
-        if (candidates.Count == 1)
-        {
-            return candidates[0].Id;
-        }
-
-        var total = candidates.Sum(c => c.Weight);
-        var roll = (int)(hash % (uint)total);
-        foreach (var (id, weight) in candidates)
-        {
-            if (roll < weight)
-            {
-                return id;
-            }
-
-            roll -= weight;
-        }
-
-        return candidates[^1].Id;
+        var choices = Choices(role);
+        return Id(choices[(int)(hash % (uint)choices.Length)]);
     }
 
-    /// <summary>The tile most often picked for <paramref name="role"/> (its plain look).</summary>
-    public int Plain(string role) => Candidates(role).MaxBy(c => c.Weight).Id;
+    static string[] Choices(string role) => role.Split('|', StringSplitOptions.TrimEntries);
 
-    IReadOnlyList<(int Id, int Weight)> Candidates(string role) =>
-        _variants.TryGetValue(role, out var list) ? list
-        : _byName.TryGetValue(role, out var id) ? [(id, 1)]
-        : throw new KeyNotFoundException($"{File} has no tile named '{role}' (its tiles: {string.Join(", ", _byName.Keys)})");
+    int Id(string name) => _byName.TryGetValue(name, out var id)
+        ? id
+        : throw new KeyNotFoundException($"{File} has no tile named '{name}'");
 }

@@ -23,7 +23,7 @@ internal sealed class TilesetGenerator : IGenerator
         ("ground_top_left", "ground", x => x.Ground.Ground(true, true, false, false)),
         ("ground_top", "ground", x => x.Ground.Ground(true, false, false, false)),
         ("ground_top_right", "ground", x => x.Ground.Ground(true, false, true, false)),
-        ("ground_top_alt", "ground", x => x.Ground.Ground(true, false, false, false, 1)),
+        ("ground_top_alt", "ground", x => x.Ground.Ground(true, false, false, false, 5)),
         ("pillar_top", "ground", x => x.Ground.Ground(true, true, true, false)),
         ("ledge_left", "ground", x => x.Ground.Ground(true, true, false, true)),
         ("ledge_middle", "ground", x => x.Ground.Ground(true, false, false, true)),
@@ -41,7 +41,7 @@ internal sealed class TilesetGenerator : IGenerator
         ("ground_bottom_left", "ground", x => x.Ground.Ground(false, true, false, true)),
         ("ground_bottom", "ground", x => x.Ground.Ground(false, false, false, true)),
         ("ground_bottom_right", "ground", x => x.Ground.Ground(false, false, true, true)),
-        ("ground_top_alt2", "ground", x => x.Ground.Ground(true, false, false, false, 2)),
+        ("ground_top_alt2", "ground", x => x.Ground.Ground(true, false, false, false, 6)),
         ("pillar_bottom", "ground", x => x.Ground.Ground(false, true, true, true)),
         ("inner_top_left", "ground", x => x.Ground.InnerCorner(false, false)),
         ("inner_top_right", "ground", x => x.Ground.InnerCorner(true, false)),
@@ -54,7 +54,7 @@ internal sealed class TilesetGenerator : IGenerator
         ("slope26_up_high", "slope", x => x.Ground.Slope(SlopeKind.Up26High)),
         ("slope26_down_high", "slope", x => x.Ground.Slope(SlopeKind.Down26High)),
         ("slope26_down_low", "slope", x => x.Ground.Slope(SlopeKind.Down26Low)),
-        ("ground_fill_alt", "ground", x => x.Ground.Ground(false, false, false, false, 1)),
+        ("ground_fill_alt", "ground", x => x.Ground.Ground(false, false, false, false, 4)),
 
         ("oneway_left", "platform", x => x.Props.Platform(true, false)),
         ("oneway_middle", "platform", x => x.Props.Platform(false, false)),
@@ -94,26 +94,13 @@ internal sealed class TilesetGenerator : IGenerator
     ];
 
     /// <summary>
-    /// Tiles that may stand for another and how often (the tile properties <c>variant</c> and <c>weight</c>): the level
-    /// tool mixes long tops, big fills and scattered decorations from them.
+    /// Tiles drawn as a mix of others (the engine picks one per cell from a hash of its place), so long tops
+    /// and large fills do not repeat every 16 px. A name listed twice comes up twice as often.
     /// </summary>
-    public static IReadOnlyDictionary<string, (string Of, int Weight)> Variants { get; } = new Dictionary<string, (string, int)>
+    public static IReadOnlyDictionary<string, string[]> Variants { get; } = new Dictionary<string, string[]>
     {
-        ["ground_top"] = ("ground_top", 4),
-        ["ground_top_alt"] = ("ground_top", 2),
-        ["ground_top_alt2"] = ("ground_top", 1),
-        ["ground_fill"] = ("ground_fill", 6),
-        ["ground_fill_stones"] = ("ground_fill", 2),
-        ["ground_fill_alt"] = ("ground_fill", 2),
-        ["ground_fill_bone"] = ("ground_fill", 1),
-        ["ground_fill_dark"] = ("ground_fill", 1),
-        ["tuft_small"] = ("decor", 3),
-        ["tuft_big"] = ("decor", 2),
-        ["flower_a"] = ("decor", 2),
-        ["flower_b"] = ("decor", 2),
-        ["rock_small"] = ("decor", 2),
-        ["wall"] = ("wall", 3),
-        ["wall_alt"] = ("wall", 1),
+        ["ground_fill"] = ["ground_fill", "ground_fill", "ground_fill", "ground_fill", "ground_fill_alt", "ground_fill_alt", "ground_fill_alt", "ground_fill_stones", "ground_fill_dark"],
+        ["ground_top"] = ["ground_top", "ground_top", "ground_top", "ground_top_alt", "ground_top_alt", "ground_top_alt2"],
     };
 
     /// <summary>Animated tiles: the tile placed in maps, the frame tiles after it that it shows in turn, and each frame's time.</summary>
@@ -128,7 +115,7 @@ internal sealed class TilesetGenerator : IGenerator
         {
             Palette pal = sources.Palette(theme.Palette);
             var painters = new Painters(
-                new GroundPainter(pal, theme.Cap, theme.Body, Rng.Hash(theme.Name)),
+                new GroundPainter(pal, theme.Cap, theme.Body, Rng.Hash(theme.Name), 0),
                 new WallPainter(pal, theme.Body, Rng.Hash(theme.Name)),
                 new PropPainter(pal, theme),
                 new DecorPainter(pal, theme),
@@ -136,8 +123,10 @@ internal sealed class TilesetGenerator : IGenerator
             var set = new TilesetBuilder(theme.Name, Columns);
             foreach (var (name, kind, paint) in Layout)
             {
+                // Each tile gets its own specks, so neighbouring tiles of different ids do not share a texture.
+                var own = painters with { Ground = new GroundPainter(pal, theme.Cap, theme.Body, Rng.Hash(theme.Name), Rng.Hash(name)) };
                 int id = set.Tiles.Count;
-                set.Add(new TileDef(name, paint(painters), Properties(name, kind), Shapes(name, kind))
+                set.Add(new TileDef(name, paint(own), Properties(name, kind), Shapes(name, kind))
                 {
                     Animation = AnimationMs.TryGetValue(name, out int ms) ? [.. Enumerable.Range(id, AnimatedPainter.Frames).Select(f => (f, ms))] : [],
                 });
@@ -156,17 +145,28 @@ internal sealed class TilesetGenerator : IGenerator
         {
             list.Add(TileProperty.Of("oneWay", true));
         }
+        if (Variants.TryGetValue(name, out string[]? variants))
+        {
+            list.Add(TileProperty.Of("variants", string.Join(" ", variants.Select(IdOf))));
+        }
         if (kind == "slope")
         {
             // "45_up", "26_up_low", ...: the angle, which way it rises, and for the long slopes which half.
             list.Add(TileProperty.Of("slope", name["slope".Length..]));
         }
-        if (Variants.TryGetValue(name, out var variant))
-        {
-            list.Add(TileProperty.Of("variant", variant.Of));
-            list.Add(TileProperty.Of("weight", variant.Weight));
-        }
         return list;
+    }
+
+    public static int IdOf(string tile)
+    {
+        for (int i = 0; i < Layout.Count; i++)
+        {
+            if (Layout[i].Name == tile)
+            {
+                return i;
+            }
+        }
+        throw new ForgeException($"no tile named '{tile}'");
     }
 
     public static IReadOnlyList<TileShape> Shapes(string name, string kind) => kind switch
