@@ -28,7 +28,7 @@ internal static class Generators
         new TilesetGenerator(),
         new BackgroundGenerator(),
         new UiSheet(),
-        new TitleSheet(),
+        new LogoSheet(),
         new IconArt(),
         new HealthBarSheet(),
         new WheelSheet(),
