@@ -1,3 +1,5 @@
+using Process = System.Diagnostics.Process;
+using Stopwatch = System.Diagnostics.Stopwatch;
 using Varnelholt.Desktop.Audio;
 using Varnelholt.Desktop.Drawing;
 using Varnelholt.Desktop.Input;
@@ -40,6 +42,7 @@ internal sealed class DesktopHost : IDisposable
     DesktopServices? _services;
     int _frame;
     bool _quit;
+    string? _switchedTo;
 
     public DesktopHost(HostOptions options)
     {
@@ -57,6 +60,10 @@ internal sealed class DesktopHost : IDisposable
         ISettingsBackend settings = _canSave ? new FileSettingsBackend(DataFolder, Debug.Log) : FileSettingsBackend.OpenReadOnly(DataFolder, Debug.Log);
         var content = HostScenes.Register();
         var sceneName = _options.Scene ?? StartScene.Default;
+        if (content is not null)
+        {
+            ContentWarmUp.Start(content, HostScenes.Entries.FirstOrDefault(e => e.Name == sceneName)?.File);
+        }
 
         _input = InputFeeds.Create(_options);
         var seed = _input.RecordedSeed ?? _options.Seed ?? Environment.TickCount;
@@ -66,6 +73,7 @@ internal sealed class DesktopHost : IDisposable
         Debug.Log($"Seed: {seed}");
 
         WindowMemory.Open(DataFolder, Debug.Log, _canSave);
+        OptionFiles.Open(DataFolder, Debug.Log, _canSave);
         _window = GameWindow.Open(WindowMemory.Load(), _options.FullScreen, _input.UsesFixedFrameTime);
         _audio = AudioStartup.Open(_options.Mute);
         if (_audio.IsReady)
@@ -92,14 +100,25 @@ internal sealed class DesktopHost : IDisposable
         GameQuality.ApplyStored();
 
         EngineLoop.FrameEnded += OnFrameEnded;
+        var build = Stopwatch.StartNew();
         SceneManager.LoadSceneNow(sceneName);
-        Debug.Log($"Scene: {sceneName}");
+        Debug.Log($"Scene: {sceneName} (built in {build.ElapsedMilliseconds} ms)");
+        SceneManager.sceneLoaded += OnSceneLoaded;
 
+        var frame = new Stopwatch();
         while (!_quit)
         {
             _window.Update(_services);
             _input.Poll(Screen.letterbox);
+            frame.Restart();
             EngineLoop.RunFrame(_clock.Next(), _render);
+            if (_switchedTo is { } scene)
+            {
+                // The frame that switched also ran the old scene's last update and drew it: a little more than the build.
+                Debug.Log($"Scene: {scene} (the frame that built it took {frame.ElapsedMilliseconds} ms)");
+                _switchedTo = null;
+            }
+
             _mixer?.Update();
         }
 
@@ -154,6 +173,18 @@ internal sealed class DesktopHost : IDisposable
 
         EndDrawing();
         _quit |= last;
+        if (_frame == 1)
+        {
+            Debug.Log($"First frame on screen {SinceStart():F0} ms after the program started");
+        }
+    }
+
+    void OnSceneLoaded(Scene scene) => _switchedTo = scene.name;
+
+    static double SinceStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     void OnFrameEnded()
@@ -167,7 +198,9 @@ internal sealed class DesktopHost : IDisposable
         // Progress first, and on disk before anything else can fail; the window keeps its own file.
         SettingsStore.Save();
         SettingsStore.Flush();
+        OptionFiles.Flush();
         EngineLoop.FrameEnded -= OnFrameEnded;
+        SceneManager.sceneLoaded -= OnSceneLoaded;
         _input?.Dispose();
         if (_services is not null)
         {

@@ -11,6 +11,9 @@ internal static class HostScenes
 {
     static readonly string[] _hostScenes = [DemoScene.Name, GalleryScene.Name];
 
+    /// <summary>The content's scenes registered by the last <see cref="Register"/>.</summary>
+    public static IReadOnlyList<SceneEntry> Entries { get; private set; } = [];
+
     /// <summary>Fills the scene list for a run.</summary>
     /// <returns>The content the scenes load from (the house cards come from it too); null without a scene list.</returns>
     public static ContentLibrary? Register()
@@ -23,6 +26,7 @@ internal static class HostScenes
             content = new ContentLibrary(root);
             content.UseAsAssetRoot();
             var scenes = content.RegisterScenes();
+            Entries = scenes;
             Debug.Log($"Scenes: {scenes.Count} from content/{SceneList.DefaultPath}");
         }
 

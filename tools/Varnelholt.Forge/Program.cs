@@ -13,6 +13,7 @@ internal static class Program
           --check        generate into memory and list files that differ from DIR; exit 1 if any
           --only NAMES   run only the named generators (for quick iteration; not with --check)
           --list         print the generator names
+          --measure      print the loudness and spectrum of the music and effects in DIR
         """;
 
     public static int Main(string[] args)
@@ -31,7 +32,7 @@ internal static class Program
     private static int Run(string[] args)
     {
         string? outDir = null, sourcesDir = null, only = null;
-        bool check = false;
+        bool check = false, measure = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -40,6 +41,7 @@ internal static class Program
                 case "--sources": sourcesDir = Value(args, ref i); break;
                 case "--only": only = Value(args, ref i); break;
                 case "--check": check = true; break;
+                case "--measure": measure = true; break;
                 case "--list":
                     foreach (IGenerator g in Generators.All)
                     {
@@ -59,6 +61,11 @@ internal static class Program
             string root = RepoLocator.Find();
             outDir ??= RepoLocator.ContentOf(root);
             sourcesDir ??= RepoLocator.SourcesOf(root);
+        }
+        if (measure)
+        {
+            Console.Write(Audio.Analysis.AudioReport.Build(outDir, new SourceLibrary(sourcesDir)));
+            return 0;
         }
         IReadOnlyList<IGenerator> generators = Select(only);
         if (check && only != null)

@@ -72,6 +72,12 @@ internal sealed unsafe class TextureCache : ITextureHost, IDisposable
                 native = LoadTextureFromImage(image);
             }
         }
+        else if (texture.transparentColor is { } transparent)
+        {
+            var image = TransparentColorImage.Load(texture.filePath!, transparent);
+            native = LoadTextureFromImage(image);
+            UnloadImage(image);
+        }
         else
         {
             native = LoadTexture(texture.filePath!);

@@ -52,6 +52,7 @@ internal sealed class GameWindow : IDisposable
         }
 
         var window = new GameWindow(remembered);
+        WindowIcon.Apply();
         SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         SetExitKey(Rl.KeyboardKey.Null);
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());

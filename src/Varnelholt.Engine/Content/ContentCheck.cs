@@ -12,6 +12,9 @@ public static class ContentCheck
         var checkedFiles = new List<string>();
         var skipped = new List<(string, string)>();
         var errors = new List<ContentException>();
+
+        // A broken tileset or template fails every level that uses it the same way: it is listed once.
+        var reported = new HashSet<string>(StringComparer.Ordinal);
         var lenient = library.Assets.SkipMissingEngineKinds;
         library.Assets.SkipMissingEngineKinds = true;
         try
@@ -32,7 +35,11 @@ public static class ContentCheck
                 }
                 catch (ContentException e)
                 {
-                    errors.Add(e.File is null ? new ContentException(library.Root.DisplayPath(path), null, e.Detail, e) : e);
+                    var error = e.File is null ? new ContentException(library.Root.DisplayPath(path), null, e.Detail, e) : e;
+                    if (reported.Add(error.Message))
+                    {
+                        errors.Add(error);
+                    }
                 }
             }
         }
@@ -71,9 +78,15 @@ public static class ContentCheck
             return null;
         }
 
-        if (path.EndsWith(".tsj", StringComparison.Ordinal))
+        if (path.EndsWith(".tsj", StringComparison.Ordinal) || path.EndsWith(".tsx", StringComparison.Ordinal))
         {
             library.Tilesets.Load(path);
+            return null;
+        }
+
+        if (path.EndsWith(".tx", StringComparison.Ordinal) || path.EndsWith(".tj", StringComparison.Ordinal))
+        {
+            library.TiledTemplates.Load(path);
             return null;
         }
 

@@ -13,13 +13,19 @@ public sealed class ContentFile
         MaxDepth = 128,
     };
 
-    ContentFile(ContentRoot root, string relativePath, JsonElement element, string rootPath = "$")
+    readonly IReadOnlyDictionary<string, string>? _places;
+
+    ContentFile(ContentRoot root, string relativePath, JsonElement element, string rootPath = "$", IReadOnlyDictionary<string, string>? places = null)
     {
         Root = root;
         RelativePath = relativePath;
         DisplayPath = root.DisplayPath(relativePath);
+        _places = places;
         RootNode = new ContentNode(element, this, rootPath);
     }
+
+    /// <summary>True when the file was XML, read into the shape of its JSON twin (Tiled's .tsx and .tx).</summary>
+    public bool IsXml => _places is not null;
 
     public ContentRoot Root { get; }
 
@@ -33,6 +39,13 @@ public sealed class ContentFile
 
     /// <summary>Reads and parses a content file; a missing file is reported at <paramref name="referencedFrom"/> when given.</summary>
     public static ContentFile Load(ContentRoot root, string relativePath, ContentNode? referencedFrom = null)
+        => ContentPrefetch.TryTake(root, relativePath, out var ready) ? ready : Read(root, relativePath, referencedFrom);
+
+    internal static ContentFile Read(ContentRoot root, string relativePath, ContentNode? referencedFrom = null)
+        => Parse(root, relativePath, ReadText(root, relativePath, referencedFrom));
+
+    /// <summary>The text of a content file within the size limit; a missing file is reported at <paramref name="referencedFrom"/> when given.</summary>
+    internal static string ReadText(ContentRoot root, string relativePath, ContentNode? referencedFrom)
     {
         string text;
         try
@@ -59,7 +72,36 @@ public sealed class ContentFile
             throw new ContentException(root.DisplayPath(relativePath), null, "cannot read the file: " + e.Message, e);
         }
 
-        return Parse(root, relativePath, text);
+        return text;
+    }
+
+    /// <summary>
+    /// A file read from XML into the JSON shape its readers know; <paramref name="places"/> turns the JSON path of a value
+    /// into its place in the XML ("line 12, attribute 'width' of &lt;object&gt;"), so messages point into the file as it is.
+    /// </summary>
+    internal static ContentFile FromXml(ContentRoot root, string relativePath, JsonElement element, IReadOnlyDictionary<string, string> places)
+        => new(root, relativePath, element, "$", places);
+
+    /// <summary>The place of a JSON path in messages: the path itself, or for XML the place of the nearest value that has one.</summary>
+    internal string PlaceOf(string jsonPath)
+    {
+        if (_places is null)
+        {
+            return jsonPath;
+        }
+
+        for (var path = jsonPath; path.Length > 0;)
+        {
+            if (_places.TryGetValue(path, out var place))
+            {
+                return place;
+            }
+
+            var cut = Math.Max(path.LastIndexOf('.'), path.LastIndexOf('['));
+            path = cut > 0 ? path[..cut] : "";
+        }
+
+        return _places.TryGetValue("$", out var root) ? root : jsonPath;
     }
 
     /// <summary>Parses JSON text as if it were the content file <paramref name="relativePath"/>.</summary>
@@ -89,10 +131,10 @@ public sealed class ContentFile
         try
         {
             using var doc = JsonDocument.Parse(text, _options);
-            var fragment = new ContentFile(at.File.Root, at.File.RelativePath, doc.RootElement.Clone(), at.Path);
+            var fragment = new ContentFile(at.File.Root, at.File.RelativePath, doc.RootElement.Clone(), at.Path, at.File._places);
             if (JsonText.FindFault(fragment.RootNode.Value, at.Path) is var (path, problem))
             {
-                throw new ContentException(fragment.DisplayPath, path, problem);
+                throw new ContentException(fragment.DisplayPath, fragment.PlaceOf(path), problem);
             }
 
             return fragment.RootNode;

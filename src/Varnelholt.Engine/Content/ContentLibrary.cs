@@ -14,6 +14,7 @@ public sealed class ContentLibrary
         Templates = new TemplateStore(this);
         Assets = new AssetCache(this);
         Tilesets = new TiledTilesetReader(this);
+        TiledTemplates = new TiledTemplateReader(this);
     }
 
     public ContentRoot Root { get; }
@@ -24,6 +25,9 @@ public sealed class ContentLibrary
 
     /// <summary>Tiled tilesets, each external file read once.</summary>
     public TiledTilesetReader Tilesets { get; }
+
+    /// <summary>Tiled object templates (<c>.tx</c>, <c>.tj</c>), each file read once.</summary>
+    public TiledTemplateReader TiledTemplates { get; }
 
     public GameObject LoadTemplate(string path) => Templates.Load(path);
 

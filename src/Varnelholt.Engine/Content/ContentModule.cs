@@ -12,6 +12,7 @@ internal static class ContentModule
     internal static void Join()
     {
         ModuleResets.Register(ContentRegistries.Reset);
+        ModuleResets.Register(ContentPrefetch.Reset);
         ModuleHooks.isContentError = static e => e is ContentException;
     }
 }

@@ -32,7 +32,7 @@ public readonly struct ContentNode
 
     public bool IsNull => Kind == JsonValueKind.Null;
 
-    public ContentException Error(string detail) => new(File.DisplayPath, Path, detail);
+    public ContentException Error(string detail) => new(File.DisplayPath, File.PlaceOf(Path), detail);
 
     /// <summary>An error from a helper that did not know the place gets this node's place.</summary>
     public ContentException Locate(ContentException e) => e.File is null ? Error(e.Detail) : e;
@@ -88,7 +88,7 @@ public readonly struct ContentNode
 
     /// <summary>A member that must be there.</summary>
     public ContentNode Require(string key)
-        => TryGet(key, out var node) ? node : throw Error($"missing key '{key}'");
+        => TryGet(key, out var node) ? node : throw Error(!File.IsXml ? $"missing key '{key}'" : Tiled.TiledXml.ElementKeys.Contains(key) ? $"missing <{key}>" : $"missing attribute '{key}'");
 
     public ContentNode ExpectObject() => IsObject ? this : throw Error($"expected an object, got {Describe()}");
 
@@ -175,5 +175,5 @@ public readonly struct ContentNode
         return "\"" + shown + "\"";
     }
 
-    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{File.DisplayPath}: {Path}");
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{File.DisplayPath}: {File.PlaceOf(Path)}");
 }

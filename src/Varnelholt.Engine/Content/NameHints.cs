@@ -8,10 +8,14 @@ internal static class NameHints
 
     /// <summary>A hint such as <c> (did you mean 'moveSpeed'?)</c>, or an empty string when nothing is close.</summary>
     public static string Closest(string name, IEnumerable<string> candidates)
+        => ClosestName(name, candidates) is { } best ? $" (did you mean '{best}'?)" : "";
+
+    /// <summary>The candidate closest to <paramref name="name"/>, or null when none is close enough to suggest.</summary>
+    public static string? ClosestName(string name, IEnumerable<string> candidates)
     {
         if (name.Length > MaxHintedLength)
         {
-            return "";
+            return null;
         }
 
         var limit = Math.Max(1, name.Length / 3);
@@ -32,7 +36,7 @@ internal static class NameHints
             }
         }
 
-        return best is not null && bestDistance <= limit ? $" (did you mean '{best}'?)" : "";
+        return best is not null && bestDistance <= limit ? best : null;
     }
 
     /// <summary>Edits between two names, ignoring case; swapping two neighbouring letters counts as one edit.</summary>

@@ -37,12 +37,13 @@ public sealed class Texture2D : IOwnedResource
         }
     }
 
-    internal Texture2D(string path, int width, int height, string filePath)
+    internal Texture2D(string path, int width, int height, string filePath, Color? transparentColor = null)
     {
         this.path = path;
         this.filePath = filePath;
         this.width = width;
         this.height = height;
+        this.transparentColor = transparentColor;
         name = Path.GetFileNameWithoutExtension(path);
     }
 
@@ -59,6 +60,10 @@ public sealed class Texture2D : IOwnedResource
     public string? filePath { get; }
 
     public FilterMode filterMode { get; set; } = FilterMode.Point;
+
+    /// <summary>For a picture from a file: the colour (red, green, blue) that the host makes clear when it loads the picture.</summary>
+    /// <remarks>Old tilesets mark transparency with a colour such as magenta instead of an alpha channel.</remarks>
+    public Color? transparentColor { get; }
 
     /// <summary>A 1x1 white texture: plain coloured quads and particles.</summary>
     public static Texture2D whiteTexture

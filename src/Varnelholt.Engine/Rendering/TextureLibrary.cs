@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Varnelholt.Engine.Core;
 
 namespace Varnelholt.Engine.Rendering;
 
@@ -6,6 +7,7 @@ namespace Varnelholt.Engine.Rendering;
 public static class TextureLibrary
 {
     static readonly Dictionary<string, Texture2D> _loaded = new(StringComparer.Ordinal);
+    static readonly Dictionary<(string, Color), Texture2D> _keyed = new();
 
     /// <summary>The folder content paths are relative to (the host sets it to the content folder next to the program).</summary>
     public static string contentRoot { get; internal set; } = Path.Combine(AppContext.BaseDirectory, "content");
@@ -27,6 +29,24 @@ public static class TextureLibrary
         texture = new Texture2D(key, w, h, file);
         _loaded[file] = texture;
         return texture;
+    }
+
+    /// <summary>The picture of <paramref name="texture"/> with every pixel of colour <paramref name="transparent"/> made clear (alpha is not compared).</summary>
+    public static Texture2D WithTransparentColor(Texture2D texture, Color transparent)
+    {
+        if (texture.filePath is null)
+        {
+            throw new ArgumentException($"Texture '{texture}' was made in code; set its pixels instead", nameof(texture));
+        }
+
+        var key = (texture.filePath, transparent with { a = 1f });
+        if (!_keyed.TryGetValue(key, out var keyed))
+        {
+            keyed = new Texture2D(texture.path, texture.width, texture.height, texture.filePath, key.Item2) { filterMode = texture.filterMode };
+            _keyed[key] = keyed;
+        }
+
+        return keyed;
     }
 
     /// <summary>The absolute file of a content path.</summary>
@@ -119,6 +139,7 @@ public static class TextureLibrary
     internal static void Reset()
     {
         _loaded.Clear();
+        _keyed.Clear();
         contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
     }
 }

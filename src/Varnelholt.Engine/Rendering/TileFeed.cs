@@ -15,13 +15,18 @@ internal static class TileFeed
         var tint = r.color * r.effectiveMaterial.color;
         var cells = r.cells;
         var width = r.width;
+
+        // Animated tiles run on game time, so they rest while the game is paused and replays draw the same frames.
+        var animated = set.isAnimated;
+        var now = Core.Time.timeAsDouble;
         for (var y = y0; y < y1; y++)
         {
             var bottom = MathF.Round(at.Y + (y + 1) * cellH);
             for (var x = x0; x < x1; x++)
             {
                 var cell = cells[y * width + x];
-                var sprite = set.GetTile(TileRenderer.IndexOf(cell));
+                var index = TileRenderer.IndexOf(cell);
+                var sprite = set.GetTile(animated ? set.FrameAt(index, now) : index);
                 if (sprite is null)
                 {
                     continue;

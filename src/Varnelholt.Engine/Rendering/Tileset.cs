@@ -1,7 +1,7 @@
 namespace Varnelholt.Engine.Rendering;
 
 /// <summary>The pictures of a tile layer, by tile index: cut from one image in a grid, or one sprite per tile.</summary>
-public sealed class Tileset
+public sealed partial class Tileset
 {
     readonly Sprite?[] _tiles;
 
@@ -10,6 +10,7 @@ public sealed class Tileset
     {
         this.name = name;
         _tiles = [.. tiles];
+        tilesInPicture = _tiles.Length;
         foreach (var t in _tiles)
         {
             if (t is not null)
@@ -31,7 +32,13 @@ public sealed class Tileset
     /// <summary>The tile's picture, or null for an index outside the set or a tile without one.</summary>
     public Sprite? GetTile(int index) => (uint)index < (uint)_tiles.Length ? _tiles[index] : null;
 
-    /// <summary>Cuts <paramref name="texture"/> into tiles left to right, top to bottom, as Tiled does (margin around, spacing between).</summary>
+    /// <summary>How many tiles of the grid the picture holds; tiles counted past them (a picture made smaller since) have no picture.</summary>
+    public int tilesInPicture { get; private init; }
+
+    /// <summary>
+    /// Cuts <paramref name="texture"/> into tiles left to right, top to bottom, as Tiled does (margin around, spacing between).
+    /// A <paramref name="tileCount"/> beyond what the picture holds keeps its tiles without pictures, as Tiled shows them blank.
+    /// </summary>
     public static Tileset FromGrid(Texture2D texture, int tileWidth, int tileHeight, int margin = 0, int spacing = 0, int tileCount = -1, int columns = -1, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit)
     {
         ArgumentNullException.ThrowIfNull(texture);
@@ -59,13 +66,9 @@ public sealed class Tileset
             tileCount = (int)Math.Min(fits, int.MaxValue);
         }
 
-        if (tileCount > fits)
-        {
-            throw new ArgumentException($"'{texture}' holds {fits} tiles of {tileWidth}x{tileHeight}, not {tileCount}", nameof(tileCount));
-        }
-
+        var inPicture = (int)Math.Min(fits, tileCount);
         var tiles = new Sprite?[tileCount];
-        for (var i = 0; i < tileCount; i++)
+        for (var i = 0; i < inPicture; i++)
         {
             var x = margin + i % columns * (tileWidth + spacing);
             var top = margin + i / columns * (tileHeight + spacing);
@@ -74,7 +77,7 @@ public sealed class Tileset
             tiles[i] = sprite;
         }
 
-        return new Tileset(texture.name, tiles);
+        return new Tileset(texture.name, tiles) { tilesInPicture = inPicture };
     }
 
     public override string ToString() => name;

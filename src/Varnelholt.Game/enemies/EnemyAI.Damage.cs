@@ -55,6 +55,13 @@ public partial class EnemyAI
         }
 
         EnemyHits.ShowLoss(p, old, currentHealth);
+
+        // A block hit from below throws off whatever stands on it, however strong.
+        if (instigator.GetComponent<Block>() is not null)
+        {
+            isDead = true;
+        }
+
         SoundManager.PlaySfx(hurtSound, hurtSoundVolume);
         if (HurtEffect)
         {

@@ -66,7 +66,7 @@ public sealed class ContentCheckTests
         Assert.Equal(files.Count, files.Distinct().Count());
         Assert.Contains("content/templates/unknown-field.json", files);
         Assert.Contains("content/levels/zstd.tmj", files);
-        Assert.Contains("content/tilesets/ellipse.tsj", files);
+        Assert.Contains("content/tilesets/polyline.tsj", files);
         Assert.DoesNotContain("content/templates/enemies/walker.json", files);
         Assert.DoesNotContain("content/scenes/Base.json", files);
     }

@@ -24,7 +24,7 @@ internal sealed class ContentCopy : IDisposable
             File.WriteAllBytes(target, bytes);
         }
 
-        _text = files.Where(f => f.EndsWith(".json", StringComparison.Ordinal) || f.EndsWith(".tmj", StringComparison.Ordinal) || f.EndsWith(".tsj", StringComparison.Ordinal)).ToArray();
+        _text = files.Where(f => ContentMutator.IsJson(f) || ContentMutator.IsXml(f)).ToArray();
         _binary = files.Except(_text).ToArray();
     }
 
@@ -33,12 +33,19 @@ internal sealed class ContentCopy : IDisposable
     /// <summary>The mutation being loaded, for a report when a load never ends.</summary>
     public volatile string Current = "";
 
-    /// <summary>Mostly the data files, the larger more often; sometimes a picture or a sound.</summary>
+    /// <summary>Mostly the data files, the larger more often; sometimes a picture or a sound, and Tiled's small XML files their share too.</summary>
     public string Pick(Random random)
     {
-        if (random.Next(8) == 0)
+        var roll = random.Next(8);
+        if (roll == 0)
         {
             return _binary[random.Next(_binary.Length)];
+        }
+
+        var xml = _text.Where(ContentMutator.IsXml).ToArray();
+        if (roll == 1 && xml.Length > 0)
+        {
+            return xml[random.Next(xml.Length)];
         }
 
         var at = random.NextInt64(_text.Sum(f => (long)_originals[f].Length));

@@ -7,7 +7,7 @@ namespace Varnelholt.Engine.Tests.Content;
 
 /// <summary>Damages a content file the ways a hand edit, a bad merge or a broken disk do: flipped bytes, a cut-off end,
 /// a removed or doubled key, a value of another type, a huge number, a nasty string, a list grown long.</summary>
-internal sealed class ContentMutator(Random random)
+internal sealed partial class ContentMutator(Random random)
 {
     static readonly string[] _numbers =
     [
@@ -29,14 +29,20 @@ internal sealed class ContentMutator(Random random)
     /// <summary>What was done, for the failure message.</summary>
     public string Description { get; private set; } = "";
 
+    public static bool IsJson(string path) => path.EndsWith(".json", StringComparison.Ordinal) || path.EndsWith(".tmj", StringComparison.Ordinal)
+        || path.EndsWith(".tsj", StringComparison.Ordinal) || path.EndsWith(".tj", StringComparison.Ordinal);
+
+    /// <summary>Tiled's XML files: tilesets and object templates.</summary>
+    public static bool IsXml(string path) => path.EndsWith(".tsx", StringComparison.Ordinal) || path.EndsWith(".tx", StringComparison.Ordinal);
+
     public byte[] Mutate(string path, byte[] original)
     {
-        var isJson = path.EndsWith(".json", StringComparison.Ordinal) || path.EndsWith(".tmj", StringComparison.Ordinal) || path.EndsWith(".tsj", StringComparison.Ordinal);
-        var roll = random.Next(isJson ? 11 : 2);
+        var roll = random.Next(IsJson(path) || IsXml(path) ? 11 : 2);
         return roll switch
         {
             0 => Flip(original),
             1 => Truncate(original),
+            _ when IsXml(path) => XmlStructural(original),
             _ => Structural(original, roll),
         };
     }

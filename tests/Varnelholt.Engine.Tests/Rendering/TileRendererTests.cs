@@ -76,7 +76,12 @@ public sealed class TileRendererTests
         Assert.Equal(new Rect(1, 1, 8, 8), set.GetTile(4)!.rect);
         Assert.Null(set.GetTile(8));
         Assert.Null(set.GetTile(-1));
-        Assert.Throws<ArgumentException>(() => Tileset.FromGrid(new Texture2D(16, 16), 8, 8, tileCount: 5));
+
+        // A count the picture does not fill keeps its tiles, without pictures, as Tiled shows them blank.
+        var cut = Tileset.FromGrid(new Texture2D(16, 16), 8, 8, tileCount: 6);
+        Assert.Equal((6, 4), (cut.tileCount, cut.tilesInPicture));
+        Assert.NotNull(cut.GetTile(3));
+        Assert.Null(cut.GetTile(4));
     }
 
     /// <summary>Tiled's meaning of the flags, applied to a pixel of a square tile of side n (y down): swap, then mirror x, then mirror y.</summary>

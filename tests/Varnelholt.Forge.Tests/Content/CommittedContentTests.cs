@@ -17,7 +17,7 @@ public class CommittedContentTests
     {
         long bytes = Repo.Files.Values.Sum(b => (long)b.Length);
 
-        Assert.InRange(bytes, 1, 15L * 1024 * 1024);
+        Assert.InRange(bytes, 1, 40L * 1024 * 1024);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Varnelholt.Forge.Art.Tiles;
+using Varnelholt.Forge.Raster;
 using Varnelholt.Forge.Tests.Formats;
 
 namespace Varnelholt.Forge.Tests.Content;
@@ -44,6 +45,28 @@ public class TilesetContractTests
         Assert.Equal(TilesetGenerator.Layout.Select(l => l.Name), names[0]);
     }
 
+    /// <summary>An animated tile shows itself and the frame tiles right after it; frame tiles are never placed alone.</summary>
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void Animated_tiles_show_the_frame_tiles_that_follow_them(int world)
+    {
+        var (ts, _) = Load(world);
+        var tiles = ts.GetProperty("tiles").EnumerateArray().ToDictionary(t => t.GetProperty("id").GetInt32());
+        var shown = new HashSet<int>();
+        foreach (var (id, tile) in tiles.Where(t => t.Value.TryGetProperty("animation", out _)))
+        {
+            var frames = tile.GetProperty("animation").EnumerateArray().Select(f => f.GetProperty("tileid").GetInt32()).ToArray();
+            Assert.Equal(Enumerable.Range(id, frames.Length), frames);
+            Assert.Equal("decor", Prop(tile, "kind"));
+            Assert.All(frames.Skip(1), f => Assert.Equal("frame", Prop(tiles[f], "kind")));
+            shown.UnionWith(frames);
+        }
+
+        // Every frame tile belongs to an animation: a designer never needs to place one.
+        Assert.Equal(tiles.Where(t => Prop(t.Value, "kind") == "frame").Select(t => t.Key).Order(), shown.Where(f => !tiles[f].TryGetProperty("animation", out _)).Order());
+        Assert.Contains(tiles.Values, t => Prop(t, "name") == "torch" && t.TryGetProperty("animation", out _));
+    }
+
     /// <summary>
     /// A tile's collision must cover what it paints: solid tiles are fully drawn, slope polygons agree with the
     /// painted slope pixel by pixel, one-way tiles collide only along their plank, decorations not at all.
@@ -84,7 +107,7 @@ public class TilesetContractTests
                     Assert.True(Enumerable.Range(0, 16).All(px => Opaque(px, 2)), $"{where}: the plank must run along the collision strip");
                     break;
                 default:
-                    Assert.Contains(kind, new[] { "decor", "background" });
+                    Assert.Contains(kind, new[] { "decor", "background", "frame" });
                     Assert.Empty(shapes);
                     Assert.True(painted > 0, $"{where}: nothing drawn");
                     break;
@@ -110,4 +133,31 @@ public class TilesetContractTests
         }
         return inside;
     }
+
+    /// <summary>
+    /// The game draws a tile with variants as any of them while collision keeps the painted tile, so every
+    /// variant must be a fully drawn ground tile with the same box, and the variants must not all look alike.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Worlds))]
+    public void Variants_are_distinct_full_ground_tiles_with_the_same_collision(int world)
+    {
+        var (ts, image) = Load(world);
+        var tiles = ts.GetProperty("tiles").EnumerateArray().ToArray();
+        var withVariants = tiles.Where(t => t.GetProperty("properties").EnumerateArray().Any(p => p.GetProperty("name").GetString() == "variants")).ToArray();
+
+        Assert.Equal(["ground_fill", "ground_top"], withVariants.Select(t => Prop(t, "name")).Order());
+        foreach (JsonElement tile in withVariants)
+        {
+            int[] ids = Prop(tile, "variants").Split(' ').Select(int.Parse).ToArray();
+            Assert.Contains(tile.GetProperty("id").GetInt32(), ids);
+            Assert.All(ids, id => Assert.Equal(("ground", tile.GetProperty("objectgroup").ToString()), (Prop(tiles[id], "kind"), tiles[id].GetProperty("objectgroup").ToString())));
+            var pictures = ids.Distinct().Select(id => Pixels(image, id, ts.GetProperty("columns").GetInt32())).ToList();
+            Assert.True(pictures.Select(px => string.Join(",", px)).Distinct().Count() == pictures.Count, $"{Prop(tile, "name")}: two variants look the same");
+            Assert.All(pictures, px => Assert.All(px, c => Assert.Equal(255, c.A)));
+        }
+    }
+
+    private static Rgba[] Pixels(PngReader image, int id, int columns) =>
+        Enumerable.Range(0, 256).Select(i => image.At((id % columns * 16) + (i % 16), (id / columns * 16) + (i / 16))).ToArray();
 }

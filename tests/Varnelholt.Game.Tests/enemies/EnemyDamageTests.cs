@@ -80,6 +80,20 @@ public sealed class EnemyDamageTests
     }
 
     [Fact]
+    public void A_hit_from_a_block_kills_whatever_health_is_left()
+    {
+        var enemy = Standing(50, e => e.health = 500);
+        var block = new GameObject("Block");
+        block.AddComponent<Block>();
+
+        enemy.TakeDamage(1, Vector2.Zero, block);
+
+        Assert.True(enemy.isDead);
+        Assert.Equal(499, enemy.currentHealth);
+        Assert.Equal(new[] { "-1" }, _level.Texts);
+    }
+
+    [Fact]
     public void A_hit_in_the_first_quarter_second_only_shows_miss()
     {
         var enemy = Create(50);

@@ -20,6 +20,26 @@ internal static class FrameFx
         return t;
     }
 
+    /// <summary>
+    /// A one-pixel ring of <paramref name="color"/> around the silhouette, outside its dark outline, so a dark
+    /// figure still reads against a dark background.
+    /// </summary>
+    public static Canvas Halo(Canvas c, Rgba color)
+    {
+        Canvas t = c.Clone();
+        for (int y = 0; y < c.Height; y++)
+        {
+            for (int x = 0; x < c.Width; x++)
+            {
+                if (c.Get(x, y).A == 0 && (c.Get(x - 1, y).A > 0 || c.Get(x + 1, y).A > 0 || c.Get(x, y - 1).A > 0 || c.Get(x, y + 1).A > 0))
+                {
+                    t.Set(x, y, color);
+                }
+            }
+        }
+        return t;
+    }
+
     /// <summary>A round cloud made of a few shaded balls, lit from the top-left; lumpy clouds shade each ball apart.</summary>
     public static void Puff(Painter p, V centre, double radius, Ramp ramp, Rng rng, int balls = 5, bool outline = false, bool lumpy = false)
     {

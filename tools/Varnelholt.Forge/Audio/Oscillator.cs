@@ -12,6 +12,9 @@ internal sealed class Oscillator(Wave wave, double duty, ulong seed)
     private double _phase;
     private double _held;
 
+    /// <summary>The square's share of the period spent high; may change from sample to sample.</summary>
+    public double Duty { get; set; } = duty;
+
     public double Next(double frequency, double sampleRate)
     {
         double dt = Math.Min(0.5, frequency / sampleRate);
@@ -20,7 +23,7 @@ internal sealed class Oscillator(Wave wave, double duty, ulong seed)
         switch (wave)
         {
             case Wave.Square:
-                v = (p < duty ? 1.0 : -1.0) + Blep(p, dt) - Blep(Wrap(p - duty + 1), dt);
+                v = (p < Duty ? 1.0 : -1.0) + Blep(p, dt) - Blep(Wrap(p - Duty + 1), dt);
                 break;
             case Wave.Saw:
                 v = (2 * p) - 1 - Blep(p, dt);

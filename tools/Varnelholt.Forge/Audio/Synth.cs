@@ -5,7 +5,7 @@ namespace Varnelholt.Forge.Audio;
 /// <summary>Renders sound-effect parameter sets into samples.</summary>
 internal static class Synth
 {
-    public const double Rate = 22050;
+    public const double Rate = Formats.WavWriter.SampleRate;
 
     public static double[] Render(SoundRecipe recipe, string name)
     {
@@ -28,8 +28,30 @@ internal static class Synth
         {
             Mastering.Fade(mix, 0.002, 0.01, Rate);
         }
-        Mastering.Normalize(mix, Mastering.Peak * recipe.Volume);
+        Level(mix, recipe, name);
         return mix;
+    }
+
+    /// <summary>Brings the sound to its kind's loudness plus its trim; refuses one that would then clip.</summary>
+    private static void Level(double[] mix, SoundRecipe recipe, string name)
+    {
+        string where = $"sounds/{name}.json";
+        SoundKind kind = SoundKind.Named(recipe.Kind, where);
+        if (Math.Abs(recipe.Trim) > SoundKind.MaxTrim)
+        {
+            throw new ForgeException($"{where}: trim {recipe.Trim} dB is beyond ±{SoundKind.MaxTrim} dB of its kind; choose another kind");
+        }
+        double target = kind.Level + recipe.Trim;
+        double gain = Loudness.Gain(target - Loudness.LoudestWindowDb(Rate, mix));
+        double peak = Loudness.PeakDb(mix) + Loudness.Db(gain);
+        if (peak > Loudness.Db(Mastering.Peak))
+        {
+            throw new ForgeException($"{where}: at the {kind.Name} level ({target:0.#} dBFS) its peak would reach {peak:0.0} dBFS; soften its attack or spread it out");
+        }
+        for (int i = 0; i < mix.Length; i++)
+        {
+            mix[i] *= gain;
+        }
     }
 
     /// <summary>Folds the last <paramref name="overlap"/> samples over the first ones, so the end runs on into the start.</summary>

@@ -15,14 +15,16 @@ internal sealed class Sequencer(Song song, string name)
 
     public double StepSamples => Rate * 60.0 / (song.Bpm * song.StepsPerBar / 4.0);
 
-    public double[] Render()
+    /// <summary>Every song plays at this loudness (RMS of the whole loop, both channels), so worlds change without a jump in level.</summary>
+    public const double Level = -17;
+
+    public (double[] Left, double[] Right) Render()
     {
         var (notes, hits, totalSteps) = Arrange();
-        int total = (int)Math.Round(totalSteps * StepSamples);
-        var mix = new double[total];
+        var bus = new StereoBus((int)Math.Round(totalSteps * StepSamples));
         foreach (NoteEvent n in notes)
         {
-            RenderNote(mix, song.Instruments[n.Instrument], n);
+            RenderNote(bus, song.Instruments[n.Instrument], n);
         }
         var kits = new Dictionary<char, double[]>();
         foreach (var (step, kind) in hits)
@@ -32,12 +34,31 @@ internal sealed class Sequencer(Song song, string name)
                 hit = Drums.Hit(kind, Rate);
                 kits[kind] = hit;
             }
-            double level = kind switch { 'k' => song.Drums.Kick, 's' => song.Drums.Snare, 'c' => song.Drums.Crash, _ => song.Drums.Hat };
-            Add(mix, (int)Math.Round(step * StepSamples), hit, level);
+            bus.Add(StartOf(step), hit, song.Drums.LevelOf(kind), Drums.Pan(kind), song.Drums.Reverb);
         }
-        Mastering.RemoveDc(mix);
-        Mastering.Normalize(mix, 0.8);
-        return mix;
+        Reverb.Apply(bus.Send, bus.Left, bus.Right, song.ReverbSize, song.ReverbDamp, Rate);
+        Master(bus.Left, bus.Right);
+        return (bus.Left, bus.Right);
+    }
+
+    /// <summary>The sample a step starts on; with swing, every second step comes late.</summary>
+    private int StartOf(int step) => (int)Math.Round((step + (step % 2 == 1 ? song.Swing : 0)) * StepSamples);
+
+    /// <summary>Brings the loop to <see cref="Level"/>, or as near as its peaks allow (the music tests hold every song to the level).</summary>
+    private static void Master(double[] left, double[] right)
+    {
+        Mastering.RemoveDc(left);
+        Mastering.RemoveDc(right);
+        double gain = Math.Min(
+            Loudness.Gain(Level - Loudness.RmsDb(left, right)),
+            Loudness.Gain(Loudness.Db(Mastering.Peak) - Loudness.PeakDb(left, right)));
+        foreach (double[] c in (double[][])[left, right])
+        {
+            for (int i = 0; i < c.Length; i++)
+            {
+                c[i] *= gain;
+            }
+        }
     }
 
     /// <summary>All notes and drum hits of the song in order, with the loop length in steps.</summary>
@@ -182,62 +203,33 @@ internal sealed class Sequencer(Song song, string name)
         return result;
     }
 
-    private void RenderNote(double[] mix, Instrument inst, NoteEvent n)
+    private void RenderNote(StereoBus bus, Instrument inst, NoteEvent n)
     {
         double gate = n.Length * StepSamples / Rate;
-        int count = (int)((gate + inst.Release) * Rate);
-        var voice = new double[count];
-        var osc = new Oscillator(Oscillator.Parse(inst.Wave, Where), inst.Duty, Rng.Hash($"{name}/{n.Instrument}/{n.Start}"));
-        var lp = new LowPass();
         double f0 = DetMath.NoteFrequency(n.Midi);
-        for (int i = 0; i < count; i++)
+        int start = StartOf(n.Start);
+        ulong seed = Rng.Hash($"{name}/{n.Instrument}/{n.Start}");
+        if (inst.Detune > 0)
         {
-            double t = i / Rate;
-            double f = f0;
-            if (inst.Vibrato > 0 && t > inst.VibratoDelay)
-            {
-                f *= DetMath.Exp2(inst.Vibrato * DetMath.Sin(DetMath.TwoPi * inst.VibratoRate * (t - inst.VibratoDelay)) / 12);
-            }
-            double v = osc.Next(f, Rate) * Envelope(inst, t, gate);
-            voice[i] = inst.Lowpass is double c ? lp.Next(v, c, Rate) : v;
-        }
-        int start = (int)Math.Round(n.Start * StepSamples);
-        Add(mix, start, voice, inst.Volume);
-        for (int e = 1; e <= inst.EchoRepeats && inst.Echo > 0; e++)
-        {
-            Add(mix, start + (int)Math.Round(e * inst.Echo * Rate), voice, inst.Volume * DetMath.Pow(inst.EchoGain, e));
-        }
-    }
-
-    private static double Envelope(Instrument s, double t, double gate)
-    {
-        double level;
-        if (t < s.Attack)
-        {
-            level = t / s.Attack;
-        }
-        else if (t < s.Attack + s.Decay)
-        {
-            level = 1 - ((1 - s.Sustain) * (t - s.Attack) / s.Decay);
+            // Two voices a few cents apart, one either side: a gentle chorus that widens the field.
+            double cents = inst.Detune / 2;
+            Place(bus, inst, NoteVoice.Render(inst, f0 * DetMath.Exp2(-cents / 1200), gate, Rate, seed, Where), start, inst.Pan - inst.Spread, 0.7071);
+            Place(bus, inst, NoteVoice.Render(inst, f0 * DetMath.Exp2(cents / 1200), gate, Rate, seed ^ 0x5EED, Where), start, inst.Pan + inst.Spread, 0.7071);
         }
         else
         {
-            level = s.Sustain;
+            Place(bus, inst, NoteVoice.Render(inst, f0, gate, Rate, seed, Where), start, inst.Pan, 1);
         }
-        if (t >= gate)
-        {
-            double held = gate < s.Attack ? gate / s.Attack : gate < s.Attack + s.Decay ? 1 - ((1 - s.Sustain) * (gate - s.Attack) / s.Decay) : s.Sustain;
-            level = held * Math.Max(0, 1 - ((t - gate) / s.Release));
-        }
-        return level;
     }
 
-    /// <summary>Adds samples at a position, wrapping past the end back to the start.</summary>
-    private static void Add(double[] mix, int start, double[] samples, double gain)
+    /// <summary>Adds a voice and its echoes, which bounce from side to side when the instrument has an echo pan.</summary>
+    private void Place(StereoBus bus, Instrument inst, double[] voice, int start, double pan, double gain)
     {
-        for (int i = 0; i < samples.Length; i++)
+        bus.Add(start, voice, inst.Volume * gain, pan, inst.Reverb);
+        for (int e = 1; e <= inst.EchoRepeats && inst.Echo > 0; e++)
         {
-            mix[(start + i) % mix.Length] += samples[i] * gain;
+            double side = inst.EchoPan == 0 ? pan : (e % 2 == 1 ? -inst.EchoPan : inst.EchoPan);
+            bus.Add(start + (int)Math.Round(e * inst.Echo * Rate), voice, inst.Volume * gain * DetMath.Pow(inst.EchoGain, e), side, inst.Reverb);
         }
     }
 }

@@ -68,6 +68,18 @@ internal sealed class TilesetBuilder(string name, int columns, int tileSize = 16
     private static void WriteTile(Utf8JsonWriter w, int id, TileDef t)
     {
         w.WriteStartObject();
+        if (t.Animation.Count > 0)
+        {
+            w.WriteStartArray("animation");
+            foreach (var (tile, duration) in t.Animation)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("duration", duration);
+                w.WriteNumber("tileid", tile);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+        }
         w.WriteNumber("id", id);
         if (t.Shapes.Count > 0)
         {

@@ -11,6 +11,9 @@ internal static class ObjectLayerPlacer
     /// <summary>The property that sends an object's own rectangle into a field of the copy, e.g. "CameraBounds.area".</summary>
     public const string AreaFieldProperty = "areaField";
 
+    /// <summary>The property that sends an object's own size in world units into a vector field of the copy, e.g. "BoxCollider2D.size".</summary>
+    public const string SizeFieldProperty = "sizeField";
+
     public static List<(int, GameObject)> Place(TiledLayer layer, LevelContext level)
     {
         var placed = new List<(int, GameObject)>();
@@ -21,8 +24,7 @@ internal static class ObjectLayerPlacer
                 continue;
             }
 
-            var classNode = TiledObjectReader.ClassNode(obj.Node);
-            var template = level.Library.Templates.Load(obj.Class, classNode, out _);
+            var template = level.Library.Templates.Load(TemplatePath(obj, level.Library), obj.ClassAt, out _);
             var copy = EngineObject.Instantiate(template);
             copy.name = obj.Name.Length > 0 ? obj.Name : template.name;
             var t = copy.transform;
@@ -52,6 +54,34 @@ internal static class ObjectLayerPlacer
         return placed;
     }
 
+    /// <summary>The template file an object's class names; a class that names none says so, since Tiled's classes are often plain words.</summary>
+    static string TemplatePath(TiledObject obj, ContentLibrary library)
+    {
+        string path;
+        try
+        {
+            path = TemplateStore.Normalize(obj.Class);
+        }
+        catch (ContentException e)
+        {
+            throw obj.ClassAt.Locate(e);
+        }
+
+        if (library.Root.FileExists(path))
+        {
+            return path;
+        }
+
+        // A hint among the templates of the same folder, by file name: whole paths share too much to compare.
+        var slash = path.LastIndexOf('/');
+        var names = library.Root.Files(slash > 0 ? path[..slash] : "")
+            .Where(f => f.EndsWith(".json", StringComparison.Ordinal) && f.LastIndexOf('/') == slash)
+            .Select(f => f[(slash + 1)..^".json".Length]);
+        var best = NameHints.ClosestName(path[(slash + 1)..^".json".Length], names);
+        var hint = best is null ? "" : $" (did you mean '{path[..(slash + 1)]}{best}{(obj.Class.EndsWith(".json", StringComparison.Ordinal) ? ".json" : "")}'?)";
+        throw obj.ClassAt.Error($"the object's class names a template, but there is no template '{path}'{hint}");
+    }
+
     static void ApplyProperties(TiledObject obj, TiledLayer layer, GameObject copy, string templateName, LevelContext level)
     {
         foreach (var prop in obj.Properties.All)
@@ -67,6 +97,20 @@ internal static class ObjectLayerPlacer
 
                 var (min, max) = WorldArea(obj, layer, level.Geometry);
                 areaField.SetValue(owner, AreaValue.Create(areaField.FieldType, min, max));
+                continue;
+            }
+
+            if (prop.Name == SizeFieldProperty)
+            {
+                var target = prop with { Name = prop.Value.ExpectString() };
+                var (owner, sizeField) = PropertyTarget.OnCopy(copy, target, templateName);
+                if (sizeField.FieldType != typeof(Vector2) && sizeField.FieldType != typeof(Vector3))
+                {
+                    throw prop.Value.Error($"'{target.Name}' is a {TypeNames.Of(sizeField.FieldType)}, which cannot hold a size");
+                }
+
+                var (min, max) = WorldArea(obj, layer, level.Geometry);
+                sizeField.SetValue(owner, sizeField.FieldType == typeof(Vector2) ? max - min : new Vector3(max - min, 0));
                 continue;
             }
 

@@ -18,7 +18,7 @@ public sealed class TileGrid
 
     public int Rows => Geometry.Rows;
 
-    /// <summary>Raw gids with their flip flags; <see cref="TileGid.IsEmpty"/> cells draw nothing.</summary>
+    /// <summary>Gids with their flip flags, after <see cref="TileVariants"/>; <see cref="TileGid.IsEmpty"/> cells draw nothing.</summary>
     public TileGid[] Cells { get; }
 
     public TileGid At(int column, int row) => Cells[row * Columns + column];
@@ -30,6 +30,7 @@ public sealed class TileGrid
     internal static TileGrid From(TiledMap map, TiledLayer layer, LevelGeometry geo)
     {
         var cells = new TileGid[geo.Columns * geo.Rows];
+        var variants = new TileVariants(map);
         foreach (var chunk in layer.Chunks)
         {
             for (var r = 0; r < chunk.Height; r++)
@@ -40,7 +41,7 @@ public sealed class TileGrid
                     if (!gid.IsEmpty)
                     {
                         map.FindTile(gid, chunk.Node);
-                        cells[(chunk.Y + r - geo.MinRow) * geo.Columns + chunk.X + c - geo.MinColumn] = gid;
+                        cells[(chunk.Y + r - geo.MinRow) * geo.Columns + chunk.X + c - geo.MinColumn] = variants.Pick(gid, chunk.X + c, chunk.Y + r, chunk.Node);
                     }
                 }
             }

@@ -56,7 +56,8 @@ internal sealed class TileShapeBuilder
         var (tileset, id) = _map.FindTile(gid, at);
         var tile = tileset.Tile(id);
         var oneWay = tile?.OneWay ?? false;
-        var hasShapes = tile is { Shapes.Count: > 0 };
+        var shapes = tile is null ? [] : CollidingShapes(tileset, tile);
+        var hasShapes = shapes.Count > 0;
         if (!(layerSolid ?? (hasShapes || oneWay)))
         {
             return;
@@ -65,7 +66,7 @@ internal sealed class TileShapeBuilder
         var part = oneWay ? _oneWay : _solid;
         var cellLeft = (double)column * _map.TileWidth;
         var cellBottom = (double)(row + 1) * _map.TileHeight;
-        if (IsFullCell(tileset, tile))
+        if (IsFullCell(tileset, shapes))
         {
             part.Full[(row - _geo.MinRow) * _geo.Columns + (column - _geo.MinColumn)] = true;
             return;
@@ -80,26 +81,42 @@ internal sealed class TileShapeBuilder
             return;
         }
 
-        foreach (var shape in tile!.Shapes)
+        foreach (var shape in shapes)
         {
             AddShape(part, shape, gid, tileset, left, top);
         }
     }
 
-    bool IsFullCell(TiledTileset tileset, TiledTile? tile)
+    /// <summary>A tile's shapes without its points: a point has no area to collide with, so it is left out, with a note once per map and tile.</summary>
+    IReadOnlyList<TiledObject> CollidingShapes(TiledTileset tileset, TiledTile tile)
+    {
+        if (tile.Shapes.All(s => s.Shape != TiledObjectShape.Point))
+        {
+            return tile.Shapes;
+        }
+
+        if (_map.NotedPoints.Add((tileset, tile.Id)))
+        {
+            Core.Debug.Log($"{_map.File.DisplayPath}: tileset '{tileset.Name}' tile {tile.Id} has a point among its collision shapes; a point does not collide, so it is left out");
+        }
+
+        return tile.Shapes.Where(s => s.Shape != TiledObjectShape.Point).ToList();
+    }
+
+    bool IsFullCell(TiledTileset tileset, IReadOnlyList<TiledObject> shapes)
     {
         if (tileset.TileWidth != _map.TileWidth || tileset.TileHeight != _map.TileHeight || tileset.TileOffset != Vector2.Zero)
         {
             return false;
         }
 
-        if (tile is null || tile.Shapes.Count == 0)
+        if (shapes.Count == 0)
         {
             return true;
         }
 
-        var s = tile.Shapes[0];
-        return tile.Shapes.Count == 1 && s.Shape == TiledObjectShape.Rectangle && s.Rotation == 0
+        var s = shapes[0];
+        return shapes.Count == 1 && s.Shape == TiledObjectShape.Rectangle && s.Rotation == 0
                && s.X == 0 && s.Y == 0 && s.Width == tileset.TileWidth && s.Height == tileset.TileHeight;
     }
 
@@ -116,6 +133,14 @@ internal sealed class TileShapeBuilder
 
                 points = [(0, 0), (shape.Width, 0), (shape.Width, shape.Height), (0, shape.Height)];
                 break;
+            case TiledObjectShape.Ellipse:
+                if (shape.Width <= 0 || shape.Height <= 0)
+                {
+                    throw shape.Node.Error("a collision ellipse needs a width and a height above 0");
+                }
+
+                points = EllipsePoints(shape.Width, shape.Height);
+                break;
             case TiledObjectShape.Polygon:
                 points = shape.Points.Select(p => ((double)p.X, (double)p.Y)).ToList();
                 if (points.Count < 3)
@@ -125,7 +150,7 @@ internal sealed class TileShapeBuilder
 
                 break;
             default:
-                throw shape.Node.Error($"{shape.Shape.ToString().ToLowerInvariant()} collision shapes are not supported; draw rectangles or polygons");
+                throw shape.Node.Error($"{shape.Shape.ToString().ToLowerInvariant()} collision shapes are not supported; draw rectangles, ellipses or polygons");
         }
 
         var placed = new List<(double X, double Y)>(points.Count);
@@ -147,6 +172,26 @@ internal sealed class TileShapeBuilder
         {
             part.Polygons.Add(placed);
         }
+    }
+
+    /// <summary>
+    /// An ellipse in its box (from the box's top-left, y down) as a polygon whose sides stray at most a quarter pixel
+    /// from the curve, so a round bumper feels round and a big one does not cost hundreds of points.
+    /// </summary>
+    internal static List<(double X, double Y)> EllipsePoints(double width, double height)
+    {
+        var (rx, ry) = (width / 2, height / 2);
+        var radius = Math.Max(rx, ry);
+        var step = radius <= 0.25 ? Math.PI / 4 : 2 * Math.Acos(1 - 0.25 / radius);
+        var count = Math.Clamp((int)Math.Ceiling(2 * Math.PI / step), 8, 128);
+        var points = new List<(double, double)>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var (sin, cos) = Math.SinCos(2 * Math.PI * i / count);
+            points.Add((rx + rx * cos, ry + ry * sin));
+        }
+
+        return points;
     }
 
     /// <summary>A point of a tile drawn with flips: the diagonal swap first, then horizontal and vertical mirroring.</summary>

@@ -24,10 +24,14 @@ public sealed class TiledMap
 
     public required TiledProperties Properties { get; init; }
 
+    /// <summary>Tiles whose point shapes were reported while building this map, so each is named once.</summary>
+    internal HashSet<(TiledTileset, int)> NotedPoints { get; } = new();
+
     /// <summary>Tiled's parallax origin in pixels: where the camera stands when parallax layers sit at their own place.</summary>
     public Vector2 ParallaxOrigin { get; init; }
 
     /// <summary>The tileset and local id of a gid (flags are ignored); throws at <paramref name="at"/> when no tileset has it.</summary>
+    /// <remarks>A gid belongs to the tileset with the highest first gid not above it, as in Tiled.</remarks>
     public (TiledTileset Tileset, int LocalId) FindTile(TileGid gid, ContentNode at)
     {
         var id = gid.Id;
@@ -36,13 +40,18 @@ public sealed class TiledMap
             var (first, tileset) = Tilesets[i];
             if (id >= first)
             {
-                var local = (int)(id - first);
-                if (local >= tileset.TileCount)
+                var local = id - first;
+                if (local <= int.MaxValue && tileset.Has((int)local))
                 {
-                    break;
+                    return (tileset, (int)local);
                 }
 
-                return (tileset, local);
+                if (tileset.IsCollection && local < (uint)tileset.IdSpan)
+                {
+                    throw at.Error($"tile {id} is tile {local} of tileset '{tileset.Name}', which has no such tile (deleted from the tileset?)");
+                }
+
+                break;
             }
         }
 

@@ -7,6 +7,7 @@ internal static class TiledMapReader
     {
         var file = ContentFile.Load(library.Root, ContentRoot.CheckRelative(path), referencedFrom);
         var node = file.RootNode.ExpectObject();
+        TiledFormat.CheckNotOld(node);
         var orientation = node.OptionalString("orientation") ?? "orthogonal";
         if (orientation != "orthogonal")
         {
@@ -148,7 +149,7 @@ internal static class TiledMapReader
             var layer = type switch
             {
                 "tilelayer" => common with { Chunks = ReadChunks(node, reading) },
-                "objectgroup" => common with { Kind = TiledLayerKind.Objects, Objects = ReadObjects(node) },
+                "objectgroup" => common with { Kind = TiledLayerKind.Objects, Objects = ReadObjects(node, reading.Library) },
                 "imagelayer" => common with
                 {
                     Kind = TiledLayerKind.Image,
@@ -222,14 +223,14 @@ internal static class TiledMapReader
         return chunks;
     }
 
-    static List<TiledObject> ReadObjects(ContentNode layer)
+    static List<TiledObject> ReadObjects(ContentNode layer, ContentLibrary library)
     {
         var list = new List<TiledObject>();
         if (layer.TryGet("objects", out var objects))
         {
             foreach (var o in objects.ExpectArray())
             {
-                list.Add(TiledObjectReader.Read(o));
+                list.Add(TiledObjectReader.Read(o, library.TiledTemplates));
             }
         }
 

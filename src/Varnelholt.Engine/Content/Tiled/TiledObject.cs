@@ -10,6 +10,9 @@ public sealed class TiledObject
     /// <summary>The object's class ("type" in older files): for placed objects, the template path.</summary>
     public required string Class { get; init; }
 
+    /// <summary>Where the class is written (in the object's template when it comes from there), for messages.</summary>
+    public required ContentNode ClassAt { get; init; }
+
     public required double X { get; init; }
 
     public required double Y { get; init; }

@@ -3,7 +3,7 @@ namespace Varnelholt.Engine.Content.Tiled;
 /// <summary>The custom properties of one Tiled element, read from its <c>properties</c> array.</summary>
 public sealed class TiledProperties
 {
-    static readonly string[] _types = ["string", "int", "float", "bool", "color", "file", "object", "class"];
+    static readonly string[] _types = ["string", "int", "float", "bool", "color", "file", "object", "class", "list"];
     readonly List<TiledProperty> _list = new();
 
     public static TiledProperties Empty { get; } = new();
@@ -16,6 +16,12 @@ public sealed class TiledProperties
         if (!owner.TryGet("properties", out var node))
         {
             return props;
+        }
+
+        if (node.IsObject)
+        {
+            // Before Tiled 1.2 properties were an object of names and values.
+            throw TiledFormat.TooOld(node);
         }
 
         foreach (var item in node.ExpectArray())
@@ -36,6 +42,24 @@ public sealed class TiledProperties
         }
 
         return props;
+    }
+
+    /// <summary>The items of a list property as properties of their own (named after the list and their place in it).</summary>
+    public static IReadOnlyList<TiledProperty> ListItems(TiledProperty list)
+    {
+        var items = new List<TiledProperty>();
+        foreach (var item in list.Value.ExpectArray())
+        {
+            var type = item.OptionalString("type") ?? "string";
+            if (Array.IndexOf(_types, type) < 0)
+            {
+                throw item.Require("type").Error($"unknown property type '{type}'");
+            }
+
+            items.Add(new TiledProperty($"{list.Name}[{items.Count}]", type, item.OptionalString("propertytype"), item.Require("value"), item));
+        }
+
+        return items;
     }
 
     public TiledProperty? Find(string name) => _list.FirstOrDefault(p => p.Name == name);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using Varnelholt.Engine.Core;
@@ -9,21 +10,56 @@ internal static class TiledPropertyBinder
 {
     public static void Apply(TiledProperty prop, object target, FieldInfo field, LevelContext level)
     {
-        var type = field.FieldType;
         void Assign(object? v) => field.SetValue(target, v);
-        var value = prop.Type switch
-        {
-            "string" => ReadString(prop, type, field.GetValue(target), level, Assign),
-            "color" => type == typeof(Color) ? ReadColor(prop.Value) : throw prop.Node.Error($"a color property needs a Color field; '{field.Name}' is a {TypeNames.Of(type)}"),
-            "file" => ReadFile(prop, type, level),
-            "object" => ReadObject(prop, type, level, Assign),
-            _ => ValueBinder.Read(prop.Value, type, field.GetValue(target), level.Bind, Assign),
-        };
+        var value = Read(prop, field.FieldType, field.Name, field.GetValue(target), level, Assign);
         if (value != ValueBinder.Later)
         {
             FieldRanges.Check(field, value, prop.Value);
             Assign(value);
         }
+    }
+
+    /// <summary>The value of a property (or of one item of a list property) for a field or element of <paramref name="type"/>.</summary>
+    static object? Read(TiledProperty prop, Type type, string fieldName, object? current, LevelContext level, Action<object?> assign) => prop.Type switch
+    {
+        "string" => ReadString(prop, type, current, level, assign),
+        "color" => type == typeof(Color) ? ReadColor(prop.Value) : throw prop.Node.Error($"a color property needs a Color field; '{fieldName}' is a {TypeNames.Of(type)}"),
+        "file" => ReadFile(prop, type, level),
+        "object" => ReadObject(prop, type, level, assign),
+        "list" => ReadList(prop, type, fieldName, level),
+        _ => ValueBinder.Read(prop.Value, type, current, level.Bind, assign),
+    };
+
+    /// <summary>Tiled's list property: items of their own types, into a list or array field item by item.</summary>
+    static object ReadList(TiledProperty prop, Type type, string fieldName, LevelContext level)
+    {
+        var element = type.IsArray ? type.GetElementType()
+            : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0]
+            : null;
+        if (element is null)
+        {
+            throw prop.Node.Error($"a list property needs a list or array field; '{fieldName}' is a {TypeNames.Of(type)}");
+        }
+
+        var items = TiledProperties.ListItems(prop);
+        IList result = type.IsArray ? Array.CreateInstance(element, items.Count) : (IList)Activator.CreateInstance(type, items.Count)!;
+        var placeholder = element.IsValueType ? Activator.CreateInstance(element) : null;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var index = i;
+            if (!type.IsArray)
+            {
+                result.Add(placeholder);
+            }
+
+            var value = Read(items[i], element, $"{fieldName}[{i}]", null, level, v => result[index] = v);
+            if (value != ValueBinder.Later)
+            {
+                result[i] = value;
+            }
+        }
+
+        return result;
     }
 
     /// <summary>Text goes into string and enum fields as it is; for other fields it is read as a JSON value (e.g. "[1, 2]" or {"sprite": ...}).</summary>

@@ -1,3 +1,5 @@
+using Varnelholt.Engine.Core;
+
 namespace Varnelholt.Engine.Content.Tiled;
 
 /// <summary>The data Tiled keeps for one tile of a tileset: properties, collision shapes, its own image, animation frames.</summary>
@@ -19,8 +21,17 @@ public sealed class TiledTile
 
     public int ImageHeight { get; init; }
 
-    /// <summary>Animation frames: local tile id and duration in milliseconds.</summary>
-    public IReadOnlyList<(int TileId, int DurationMs)> Animation { get; init; } = [];
+    /// <summary>The part of its image the tile shows (pixels from the top-left), or null for the whole image (Tiled 1.9 and later).</summary>
+    public (int X, int Y, int Width, int Height)? ImagePart { get; init; }
+
+    /// <summary>Where the tile is written, for messages about its picture.</summary>
+    public ContentNode? Node { get; init; }
+
+    /// <summary>The colour of its image that stands for transparency, when the tile names one of its own.</summary>
+    public Color? TransparentColor { get; init; }
+
+    /// <summary>Animation frames in order, looping; empty when the tile is still.</summary>
+    public IReadOnlyList<TiledFrame> Animation { get; init; } = [];
 
     /// <summary>True when the tile carries the boolean property "oneWay".</summary>
     public bool OneWay => Properties.Bool("oneWay", false);

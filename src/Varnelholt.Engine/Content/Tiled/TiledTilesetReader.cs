@@ -1,13 +1,14 @@
+using System.Globalization;
+using Varnelholt.Engine.Core;
 using Varnelholt.Engine.Rendering;
 
 namespace Varnelholt.Engine.Content.Tiled;
 
-/// <summary>Reads Tiled tilesets, external (<c>.tsj</c>, cached) or embedded in a map.</summary>
-public sealed class TiledTilesetReader
+/// <summary>Reads Tiled tilesets, external (<c>.tsj</c> or <c>.tsx</c>, cached) or embedded in a map.</summary>
+public sealed partial class TiledTilesetReader
 {
     readonly ContentLibrary _library;
     readonly Dictionary<string, TiledTileset> _cache = new(StringComparer.Ordinal);
-    readonly Dictionary<(TiledTileset, float), Tileset> _pictures = new();
 
     internal TiledTilesetReader(ContentLibrary library) => _library = library;
 
@@ -21,64 +22,20 @@ public sealed class TiledTilesetReader
             return cached;
         }
 
-        if (path.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase))
-        {
-            var message = $"tileset '{path}' is in XML; save tilesets as JSON (.tsj)";
-            throw from is { } f ? f.Error(message) : new ContentException(_library.Root.DisplayPath(path), null, message);
-        }
-
-        var file = ContentFile.Load(_library.Root, path, from);
+        // Tiled saves tilesets as XML (.tsx) unless told otherwise; both read the same way.
+        var file = path.EndsWith(".tsx", StringComparison.OrdinalIgnoreCase)
+            ? TiledXml.LoadTileset(_library.Root, path, from)
+            : ContentFile.Load(_library.Root, path, from);
         var tileset = Read(file.RootNode, path);
         _cache[path] = tileset;
         return tileset;
     }
 
-    /// <summary>The tile pictures of a tileset for tile renderers: cut from its image, or one sprite per tile of an image collection.</summary>
-    internal Tileset Pictures(TiledTileset tileset, float pixelsPerUnit, ContentNode at)
-    {
-        if (_pictures.TryGetValue((tileset, pixelsPerUnit), out var pictures))
-        {
-            return pictures;
-        }
-
-        try
-        {
-            if (tileset.Image is { } image)
-            {
-                var texture = Texture(image);
-                pictures = Tileset.FromGrid(texture, tileset.TileWidth, tileset.TileHeight, tileset.Margin, tileset.Spacing, tileset.TileCount, tileset.Columns > 0 ? tileset.Columns : -1, pixelsPerUnit);
-            }
-            else
-            {
-                var sprites = new Sprite?[tileset.TileCount];
-                foreach (var tile in tileset.Tiles.Values.Where(t => t.Image is not null && t.Id < sprites.Length))
-                {
-                    var texture = Texture(tile.Image!);
-                    sprites[tile.Id] = Sprite.Create(texture, new Rect(0, 0, texture.width, texture.height), Vector2.Zero, pixelsPerUnit);
-                }
-
-                pictures = new Tileset(tileset.Name, sprites);
-            }
-        }
-        catch (ContentException e)
-        {
-            throw at.Locate(e);
-        }
-        catch (ArgumentException e)
-        {
-            throw new ContentException(_library.Root.DisplayPath(tileset.Source), "$", $"tileset '{tileset.Name}' does not fit its image: {e.Message}");
-        }
-
-        _pictures[(tileset, pixelsPerUnit)] = pictures;
-        return pictures;
-    }
-
-    Texture2D Texture(string path) => (Texture2D)_library.Assets.Resolve("texture", path, null, typeof(Texture2D))!;
-
     /// <summary>A tileset object; <paramref name="sourcePath"/> is the file it is in, which its image paths are relative to.</summary>
     internal TiledTileset Read(ContentNode node, string sourcePath)
     {
         node.ExpectObject();
+        TiledFormat.CheckNotOld(node);
         var tileWidth = TiledMapLimits.TileSize(node, "tilewidth");
         var tileHeight = TiledMapLimits.TileSize(node, "tileheight");
         var tiles = new Dictionary<int, TiledTile>();
@@ -91,6 +48,12 @@ public sealed class TiledTilesetReader
 
         if (node.TryGet("tiles", out var tilesNode))
         {
+            if (tilesNode.IsObject)
+            {
+                // Before Tiled 1.2 the tiles were an object keyed by tile id.
+                throw TiledFormat.TooOld(tilesNode);
+            }
+
             foreach (var tileNode in tilesNode.ExpectArray())
             {
                 var tile = ReadTile(tileNode, sourcePath);
@@ -108,7 +71,7 @@ public sealed class TiledTilesetReader
             offset = new Vector2((float)offsetNode.OptionalNumber("x", 0), (float)offsetNode.OptionalNumber("y", 0));
         }
 
-        return new TiledTileset
+        var tileset = new TiledTileset
         {
             Name = node.OptionalString("name") ?? Path.GetFileNameWithoutExtension(sourcePath),
             Source = sourcePath,
@@ -117,37 +80,70 @@ public sealed class TiledTilesetReader
             TileCount = tileCount,
             Columns = TiledMapLimits.NotNegative(node, "columns", ContentLimits.MaxTilesetTiles),
             Image = image is null ? null : ImagePath(node.Require("image"), sourcePath, image),
+            IsCollection = image is null && tiles.Values.Any(t => t.Image is not null),
             ImageWidth = TiledMapLimits.NotNegative(node, "imagewidth", int.MaxValue),
             ImageHeight = TiledMapLimits.NotNegative(node, "imageheight", int.MaxValue),
             Margin = TiledMapLimits.NotNegative(node, "margin", ContentLimits.MaxTilePixels),
             Spacing = TiledMapLimits.NotNegative(node, "spacing", ContentLimits.MaxTilePixels),
             TileOffset = offset,
+            TransparentColor = TransparentColor(node),
             Tiles = tiles,
             Properties = TiledProperties.Read(node),
         };
+        CheckAnimations(tileset);
+        return tileset;
+    }
+
+    /// <summary>Every frame shows a tile the tileset has.</summary>
+    static void CheckAnimations(TiledTileset tileset)
+    {
+        foreach (var frame in tileset.Tiles.Values.SelectMany(t => t.Animation))
+        {
+            if (!tileset.Has(frame.TileId))
+            {
+                throw frame.Node.Error($"the frame shows tile {frame.TileId}, which tileset '{tileset.Name}' does not have");
+            }
+        }
+    }
+
+    /// <summary>Tiled's "transparentcolor": "#RRGGBB" (a leading '#' is optional, as in Tiled's XML).</summary>
+    static Color? TransparentColor(ContentNode owner)
+    {
+        if (!owner.TryGet("transparentcolor", out var node))
+        {
+            return null;
+        }
+
+        var text = node.ExpectString();
+        var hex = text.StartsWith('#') ? text[1..] : text;
+        return hex.Length == 6 && uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var v)
+            ? Color.FromBytes((byte)(v >> 16), (byte)(v >> 8), (byte)v)
+            : throw node.Error($"transparentcolor is a colour \"#RRGGBB\", got {node.Describe()}");
     }
 
     TiledTile ReadTile(ContentNode node, string sourcePath)
     {
         node.Require("id");
-        var id = TiledMapLimits.NotNegative(node, "id", int.MaxValue);
+
+        // Ids stay below the tile limit, so a table of a collection's tiles by id stays small.
+        var id = TiledMapLimits.NotNegative(node, "id", ContentLimits.MaxTilesetTiles - 1);
         var shapes = new List<TiledObject>();
         if (node.TryGet("objectgroup", out var group) && group.TryGet("objects", out var objects))
         {
             foreach (var o in objects.ExpectArray())
             {
-                shapes.Add(TiledObjectReader.Read(o));
+                shapes.Add(TiledObjectReader.Read(o, null));
             }
         }
 
-        var animation = new List<(int, int)>();
+        var animation = new List<TiledFrame>();
         if (node.TryGet("animation", out var frames))
         {
             foreach (var f in frames.ExpectArray())
             {
                 f.Require("tileid");
                 f.Require("duration");
-                animation.Add((TiledMapLimits.NotNegative(f, "tileid", int.MaxValue), TiledMapLimits.NotNegative(f, "duration", int.MaxValue)));
+                animation.Add(new TiledFrame(TiledMapLimits.NotNegative(f, "tileid", int.MaxValue), TiledMapLimits.NotNegative(f, "duration", int.MaxValue), f));
             }
         }
 
@@ -161,7 +157,12 @@ public sealed class TiledTilesetReader
             Image = image is null ? null : ImagePath(node.Require("image"), sourcePath, image),
             ImageWidth = node.OptionalInt("imagewidth", 0),
             ImageHeight = node.OptionalInt("imageheight", 0),
+            ImagePart = image is not null && node.OptionalInt("width", 0) > 0 && node.OptionalInt("height", 0) > 0
+                ? (TiledMapLimits.NotNegative(node, "x", int.MaxValue), TiledMapLimits.NotNegative(node, "y", int.MaxValue), node.OptionalInt("width", 0), node.OptionalInt("height", 0))
+                : null,
+            TransparentColor = TransparentColor(node),
             Animation = animation,
+            Node = node,
         };
         _ = tile.Properties.OptionalBool("oneWay");
         return tile;

@@ -147,23 +147,26 @@ internal static class FarLayer
             top[x] = BaseY - best - (jag.At(x) * 10);
         }
         Rgba snow = l.Palette.Ramp("cloth").Light;
+        // By day the snow's shaded face must sit well below the pale sky, or the cap reads as a flat sail.
+        Rgba snowShade = world == 1 ? snow.Mix(far.Base, 0.66) : far.Highlight;
         for (int x = 0; x < Layer.W; x++)
         {
             int k = owner[x];
-            bool lit = Layer.WrapDelta(x + 0.5, centres[k]) < 0;
             double peakY = BaseY - heights[k];
             for (int y = (int)Math.Round(top[x]); y < Layer.H; y++)
             {
+                bool lit = Layer.WrapDelta(x + 0.5, centres[k]) < 0;
                 double depth = (y - top[x]) / 80.0;
                 Rgba c = lit ? far.Light : far.Base;
                 if (Dither.Pick(x, y, Math.Min(1, depth)))
                 {
                     c = lit ? far.Base : far.Shade;
                 }
-                bool capped = (world == 3 || (world == 1 && heights[k] > 100)) && y < peakY + (heights[k] * 0.28) + (jag.At(x * 3) * 6);
-                if (capped)
+                if (Snowed(world, heights[k], x, y, peakY, jag, k))
                 {
-                    c = lit ? snow : far.Highlight;
+                    // In the snow the crest between the faces wanders a little, as a real one does.
+                    bool sunny = world == 1 ? Layer.WrapDelta(x + 0.5, centres[k] + (DetMath.Sin((y * 0.5) + k) * 1.5)) < 0 : lit;
+                    c = sunny ? snow : snowShade;
                 }
                 if (world == 4 && k % 3 == 0 && Math.Abs(Layer.WrapDelta(x + 0.5, centres[k] + (DetMath.Sin(y * 0.15) * 3))) < 1.2 && y > peakY + 4)
                 {
@@ -172,5 +175,24 @@ internal static class FarLayer
                 l.Set(x, y, c);
             }
         }
+    }
+
+    /// <summary>
+    /// Whether a point lies in a peak's snow cap. World 1's caps are small and end in runs of snow down the
+    /// gullies (a sawtooth edge); world 3's cover more of the peak.
+    /// </summary>
+    private static bool Snowed(int world, double height, int x, int y, double peakY, PeriodicNoise jag, int k)
+    {
+        if (world == 3)
+        {
+            return y < peakY + (height * 0.28) + (jag.At(x * 3) * 6);
+        }
+        if (world != 1 || height <= 100)
+        {
+            return false;
+        }
+        int t = (((x + (k * 5) + (int)(jag.At(x * 7) * 4)) % 9) + 9) % 9;
+        double runs = Math.Abs(t - 4) * (1.4 + (0.4 * jag.At((x * 11) + 3)));
+        return y < peakY + (height * 0.17) + (jag.At(x * 5) * 5) + 7 - runs;
     }
 }

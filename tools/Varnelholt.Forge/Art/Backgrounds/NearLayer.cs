@@ -31,6 +31,11 @@ internal static class NearLayer
         return l.Canvas;
     }
 
+    /// <summary>
+    /// A broadleaf: the crown is one mass of overlapping lobes, shaded as a whole and lit from the top-left;
+    /// each lobe shows only by the one-tone shade it casts on the lobes behind it and a one-tone light on the
+    /// rim of the upper ones, so the crown reads as clumps without a ring drawn round each.
+    /// </summary>
     private static Canvas Tree(Palette pal, Rng rng, int h)
     {
         int w = (int)(h * 0.7);
@@ -38,15 +43,61 @@ internal static class NearLayer
         Ramp leaf = pal.Ramp("near"), trunk = pal.Ramp("trunk");
         double cx = w / 2.0;
         p.Part(p.NewMask().Polygon(cx - 6, h, cx + 6, h, cx + 4, h * 0.4, cx - 4, h * 0.4).Capsule(cx, h * 0.55, cx + 16, h * 0.42, 2.5), trunk, Shading.Soft, contour: false);
+        var lobes = new List<(V Centre, double R)>();
         for (int i = 0; i < 7; i++)
         {
             double a = i * 51.4, r = w * rng.Range(0.18, 0.26);
-            V c = new V(cx, h * 0.34) + (V.Angle(a) * w * 0.2);
-            p.Part(p.NewMask().Circle(c.X, c.Y, r), leaf, Shading.Glossy, contour: true);
+            lobes.Add((new V(cx, h * 0.34) + (V.Angle(a) * w * 0.2), r));
         }
-        p.Part(p.NewMask().Circle(cx - 4, h * 0.28, w * 0.24), leaf, Shading.Glossy, contour: true);
-        Foliage(p.Canvas, leaf, rng);
-        return p.Canvas;
+        lobes.Add((new V(cx - 4, h * 0.28), w * 0.24));
+        Mask crown = p.NewMask();
+        foreach (var (c, r) in lobes)
+        {
+            crown.Circle(c.X, c.Y, r);
+        }
+        p.Part(crown, leaf, Shading.Soft, contour: true);
+        var tones = leaf.Tones.ToList();
+        var canvas = p.Canvas;
+        var shaded = new Canvas(w, h);
+        shaded.Draw(canvas, 0, 0);
+        for (int i = 0; i < lobes.Count; i++)
+        {
+            // Lobes later in the list lie in front: a lobe shows only where none in front covers it, casts a
+            // two-pixel shade on the ones behind below its edge, and the upper ones catch light on their rim.
+            var (c, r) = lobes[i];
+            Mask front = p.NewMask();
+            for (int j = i + 1; j < lobes.Count; j++)
+            {
+                front.Circle(lobes[j].Centre.X, lobes[j].Centre.Y, lobes[j].R);
+            }
+            Mask lobe = p.NewMask().Circle(c.X, c.Y, r);
+            Mask cast = p.NewMask().Circle(c.X + 1, c.Y + 2, r).Subtract(lobe).Subtract(front);
+            Shift(shaded, canvas, crown, cast, tones, -1);
+            if (c.Y < h * 0.32)
+            {
+                Mask rim = lobe.Clone().Subtract(front).Subtract(p.NewMask().Circle(c.X + 2, c.Y + 2, r));
+                Shift(shaded, canvas, crown, rim, tones, 1);
+            }
+        }
+        canvas.Draw(shaded, 0, 0);
+        Foliage(canvas, leaf, rng);
+        return canvas;
+    }
+
+    /// <summary>Moves the crown's pixels inside <paramref name="where"/> one tone up or down its ramp (reading the unshifted picture).</summary>
+    private static void Shift(Canvas into, Canvas from, Mask crown, Mask where, List<Rgba> tones, int by)
+    {
+        for (int y = 0; y < from.Height; y++)
+        {
+            for (int x = 0; x < from.Width; x++)
+            {
+                int tone = tones.IndexOf(from.Get(x, y));
+                if (where[x, y] && crown[x, y] && tone >= 0)
+                {
+                    into.Set(x, y, tones[Math.Clamp(tone + by, 0, tones.Count - 1)]);
+                }
+            }
+        }
     }
 
     /// <summary>Leaf clusters: short strokes one tone lighter or darker than the pixel under them.</summary>

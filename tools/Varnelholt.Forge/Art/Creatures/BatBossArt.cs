@@ -20,8 +20,10 @@ internal sealed class BatBossArt : ISheetArt
         yield return new("attack", 10, false, [F(new(Wing: -45, Mouth: true)), F(new(Wing: -50, Mouth: true, Bob: -1)), F(new(Wing: 25, Mouth: true, Bob: 2))]);
         Canvas hurt = F(new(Wing: 10, Eyes: EyeState.Hurt, Mouth: true));
         yield return new("hurt", 12, true, [hurt, FrameFx.Tinted(hurt, 0.6)]);
-        Canvas folded = F(new(Folded: true, Eyes: EyeState.Out, Mouth: true));
-        yield return new("dead", 8, false, [hurt, folded, FrameFx.Faded(folded, 0.6), FrameFx.Faded(folded, 0.25)]);
+        // Falling, the boss pales and a lilac glow rings it, so it still reads over the dark keeps it fights in.
+        Rgba glow = pal.Ramp("batwing").Highlight;
+        Canvas folded = FrameFx.Halo(FrameFx.Tinted(F(new(Folded: true, Eyes: EyeState.Out, Mouth: true)), 0.22), new Rgba(glow.R, glow.G, glow.B, 210));
+        yield return new("dead", 8, false, [hurt, folded, FrameFx.Faded(folded, 0.7), FrameFx.Faded(folded, 0.4)]);
     }
 
     private static Canvas Paint(Palette pal, Pose s)

@@ -30,7 +30,7 @@ internal sealed class SpiderArt : ISheetArt
     private static Canvas Paint(Palette pal, Pose s)
     {
         var p = new Painter(32, 32, pal);
-        Ramp body = pal.Ramp("spider");
+        Ramp body = pal.Ramp("spiderfur");
         double cx = 16, cy = 18 + s.Bob;
         // Four legs a side; the far side is darker. Each leg: up to a knee, then down to a tip.
         for (int side = 0; side < 2; side++)

@@ -27,7 +27,9 @@ internal sealed class HeroPainter
         var p = new Painter(Cell, Cell, _pal);
         V hip = Hip(pose);
         var anchor = new V(Math.Floor(hip.X), Math.Floor(hip.Y));
-        V shoulderF = FrontShoulder(pose), shoulderB = hip + new V(-2.0, -5.6);
+        // Turned away, the body faces left: every left-right offset of the rig is mirrored.
+        int side = pose.TurnAway ? -1 : 1;
+        V shoulderF = FrontShoulder(pose), shoulderB = hip + new V(-2.0 * side, -5.6);
         bool bowOnBack = _look.Weapon == WeaponKind.Bow && pose.Action != HeroAction.Shoot;
 
         if (_look.Cape != null)
@@ -36,21 +38,27 @@ internal sealed class HeroPainter
         }
         if (bowOnBack)
         {
-            BowOnBack(p, hip);
+            BowOnBack(p, hip, side);
         }
-        Arm(p, shoulderB, pose.BackHand, far: true);
-        if (_look.Weapon == WeaponKind.Sword)
+        if (_look.Weapon == WeaponKind.Sword && pose.TurnAway)
+        {
+            // Slung on the back while the hand is on the wall.
+            Shield(p, hip + new V(5.5, -2.5));
+        }
+        Arm(p, shoulderB, pose.BackHand, far: true, bend: -side);
+        if (_look.Weapon == WeaponKind.Sword && !pose.TurnAway)
         {
             Shield(p, pose.BackHand);
         }
-        Leg(p, hip + new V(-1.2, 0), pose.BackFoot, far: true);
-        Leg(p, hip + new V(1.2, 0), pose.FrontFoot, far: false);
-        p.Grid(_grids["torso"], (int)anchor.X, (int)anchor.Y);
+        Leg(p, hip + new V(-1.2 * side, 0), pose.BackFoot, far: true, bend: side);
+        Leg(p, hip + new V(1.2 * side, 0), pose.FrontFoot, far: false, bend: side);
+        p.Grid(_grids["torso"], (int)anchor.X, (int)anchor.Y, flipX: pose.TurnAway);
         var neck = new V(anchor.X + Math.Round(pose.HeadLean), anchor.Y - 7);
         Grid head = _grids["head"];
-        p.Grid(head, (int)neck.X, (int)neck.Y);
-        Eyes(p, (int)neck.X - head.AnchorX + _look.EyeX, (int)neck.Y - head.AnchorY + _look.EyeY, pose.Face);
-        Arm(p, shoulderF, pose.FrontHand, far: false, weapon: () => Weapon(p, pose));
+        p.Grid(head, (int)neck.X, (int)neck.Y, flipX: pose.TurnAway);
+        int eyeX = pose.TurnAway ? (int)neck.X + head.AnchorX - _look.EyeX : (int)neck.X - head.AnchorX + _look.EyeX;
+        Eyes(p, eyeX, (int)neck.Y - head.AnchorY + _look.EyeY, pose.Face, side);
+        Arm(p, shoulderF, pose.FrontHand, far: false, bend: -side, weapon: () => Weapon(p, pose));
         p.Outline();
         Overlays(p, pose);
         return Finish(p.Canvas, pose);
@@ -58,11 +66,11 @@ internal sealed class HeroPainter
 
     private static V Hip(HeroPose pose) => new V(16, 19.5) + pose.Body;
 
-    private static V FrontShoulder(HeroPose pose) => Hip(pose) + new V(2.0, -5.6);
+    private static V FrontShoulder(HeroPose pose) => Hip(pose) + new V(pose.TurnAway ? -2.0 : 2.0, -5.6);
 
-    private void Leg(Painter p, V hipJoint, V foot, bool far)
+    private void Leg(Painter p, V hipJoint, V foot, bool far, int bend)
     {
-        V knee = V.Joint(hipJoint, foot, Thigh, Shin, +1);
+        V knee = V.Joint(hipJoint, foot, Thigh, Shin, bend);
         Ramp legs = _pal.Ramp(_look.Legs), boots = _pal.Ramp(_look.Boots);
         if (far)
         {
@@ -76,9 +84,9 @@ internal sealed class HeroPainter
         p.Part(boot, boots, contour: true);
     }
 
-    private void Arm(Painter p, V shoulder, V hand, bool far, Action? weapon = null)
+    private void Arm(Painter p, V shoulder, V hand, bool far, int bend, Action? weapon = null)
     {
-        V elbow = V.Joint(shoulder, hand, UpperArm, Forearm, -1);
+        V elbow = V.Joint(shoulder, hand, UpperArm, Forearm, bend);
         Ramp sleeve = _pal.Ramp(_look.Sleeve), skin = _pal.Ramp(_look.Hand);
         if (far)
         {
@@ -147,14 +155,14 @@ internal sealed class HeroPainter
         p.Part(m, "wood");
     }
 
-    private static void BowOnBack(Painter p, V hip)
+    private static void BowOnBack(Painter p, V hip, int side)
     {
         Mask m = p.NewMask();
-        V a = hip + new V(-5, -10), b = hip + new V(3, -1);
-        V mid = ((a + b) * 0.5) + new V(-2.2, 2.0);
+        V a = hip + new V(-5 * side, -10), b = hip + new V(3 * side, -1);
+        V mid = ((a + b) * 0.5) + new V(-2.2 * side, 2.0);
         m.Capsule(a.X, a.Y, mid.X, mid.Y, 0.65).Capsule(mid.X, mid.Y, b.X, b.Y, 0.65);
         p.Part(m, "wood");
-        int qx = (int)hip.X - 6, qy = (int)hip.Y - 9;
+        int qx = side > 0 ? (int)hip.X - 6 : (int)hip.X + 4, qy = (int)hip.Y - 9;
         p.Part(p.NewMask().Rect(qx, qy, 3, 6), "leather");
         p.Pixel(qx, qy - 1, "red.2").Pixel(qx + 2, qy - 1, "cloth.3").Pixel(qx + 1, qy - 2, "red.3");
     }
@@ -169,35 +177,51 @@ internal sealed class HeroPainter
 
     private void Cape(Painter p, V hip, HeroPose pose)
     {
+        int side = pose.TurnAway ? -1 : 1;
         double angle = 100 + (70 * pose.CapeLift);
-        V topBack = hip + new V(-2.5, -6.5), topFront = hip + new V(0.5, -6.5);
-        V backEnd = topBack + (V.Angle(angle + 6) * 10.5);
-        V frontEnd = topFront + (V.Angle(angle - 8) * 9.0);
+        if (pose.TurnAway)
+        {
+            angle = 180 - angle;
+        }
+        V topBack = hip + new V(-2.5 * side, -6.5), topFront = hip + new V(0.5 * side, -6.5);
+        V backEnd = topBack + (V.Angle(angle + (6 * side)) * 10.5);
+        V frontEnd = topFront + (V.Angle(angle - (8 * side)) * 9.0);
         double wave = (pose.CapePhase % 2 == 0 ? 1 : -1) * 0.9 * (0.3 + pose.CapeLift);
         V mid = ((backEnd + frontEnd) * 0.5) + (V.Angle(angle) * wave);
         Mask m = p.NewMask().Polygon(topBack.X, topBack.Y, topFront.X, topFront.Y, frontEnd.X, frontEnd.Y, mid.X, mid.Y, backEnd.X, backEnd.Y);
         p.Part(m, _pal.Ramp(_look.Cape!).Darker());
     }
 
-    private void Eyes(Painter p, int x, int y, Face face)
+    /// <summary>The eye's pixels; <paramref name="side"/> -1 mirrors them for a hero looking left.</summary>
+    private void Eyes(Painter p, int x, int y, Face face, int side)
     {
         Rgba e = _pal.Color("eye");
+        void Dot(int dx, int dy) => p.Pixel(x + (dx * side), y + dy, e);
         switch (face)
         {
             case Face.Normal:
-                p.Pixel(x, y, e).Pixel(x, y + 1, e);
+                Dot(0, 0);
+                Dot(0, 1);
                 break;
             case Face.Blink:
-                p.Pixel(x, y + 1, e).Pixel(x - 1, y + 1, e);
+                Dot(0, 1);
+                Dot(-1, 1);
                 break;
             case Face.Hurt:
-                p.Pixel(x - 1, y - 1, e).Pixel(x, y, e).Pixel(x - 1, y + 1, e);
+                Dot(-1, -1);
+                Dot(0, 0);
+                Dot(-1, 1);
                 break;
             case Face.Happy:
-                p.Pixel(x - 1, y + 1, e).Pixel(x, y, e).Pixel(x + 1, y + 1, e);
+                Dot(-1, 1);
+                Dot(0, 0);
+                Dot(1, 1);
                 break;
             case Face.Focus:
-                p.Pixel(x, y + 1, e).Pixel(x, y, e).Pixel(x - 1, y - 1, e).Pixel(x, y - 1, e);
+                Dot(0, 1);
+                Dot(0, 0);
+                Dot(-1, -1);
+                Dot(0, -1);
                 break;
         }
     }

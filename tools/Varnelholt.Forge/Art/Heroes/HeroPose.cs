@@ -51,4 +51,10 @@ internal sealed record HeroPose
     public double Tint { get; init; }
 
     public HeroAction Action { get; init; }
+
+    /// <summary>
+    /// The hero turns its back to a wall at the right of the cell: torso and head face left, the back hand
+    /// and foot reach right to the wall, the cape and a slung shield or bow sit between body and wall.
+    /// </summary>
+    public bool TurnAway { get; init; }
 }

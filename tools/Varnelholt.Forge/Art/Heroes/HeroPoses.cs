@@ -77,22 +77,27 @@ internal static class HeroPoses
         return [b, b with { CapePhase = 1, FrontHand = b.FrontHand + new V(0, -0.8), BackHand = b.BackHand + new V(0, -0.8) }];
     }
 
-    /// <summary>The wall is in front: hand and foot press on it at the right edge of the body.</summary>
+    /// <summary>
+    /// The wall is at the right of the cell. The hero slides with its back to it, looking out: the back hand
+    /// is flat on the wall above the shoulder, the back foot braces against it with the knee bent, the near
+    /// leg hangs, the weapon points down and away, and the cape streams up the wall.
+    /// </summary>
     public static HeroPose[] WallSlide(HeroLook look)
     {
         var b = Rest(look) with
         {
-            Body = new V(1, 0),
+            TurnAway = true,
+            Body = new V(-1, 0),
             HeadLean = -1,
-            FrontFoot = new V(21.5, 23.5),
-            BackFoot = new V(15.5, Ground),
-            FrontHand = new V(22.5, 13.5),
-            BackHand = new V(13.0, 17.5),
-            WeaponAngle = look.Weapon == WeaponKind.Staff ? -95 : 110,
-            CapeLift = 0.05,
+            BackHand = new V(23.5, 11.5),
+            BackFoot = new V(22.0, 22.5),
+            FrontFoot = new V(14.0, Ground),
+            FrontHand = new V(11.5, 19.5),
+            WeaponAngle = look.Weapon == WeaponKind.Staff ? -108 : 150,
+            CapeLift = 1.5,
             Face = Face.Focus,
         };
-        return [b, b with { CapePhase = 1, BackFoot = b.BackFoot + new V(-0.6, -0.5) }];
+        return [b, b with { CapePhase = 1, Body = new V(-1, 1), BackHand = b.BackHand + new V(0, 0.8), BackFoot = b.BackFoot + new V(0, 0.6) }];
     }
 
     public static HeroPose[] Hurt(HeroLook look)

@@ -4,8 +4,11 @@ using Varnelholt.Forge.Raster;
 namespace Varnelholt.Forge.Art.Tiles;
 
 /// <summary>
-/// Paints ground tiles for one world. The body texture repeats every 16 pixels so neighbouring tiles join;
-/// exposed sides get an outline and a lit or shaded rim, exposed tops get the world's cap.
+/// Paints ground tiles for one world. The body's bands and bricks repeat every 16 pixels so neighbouring
+/// tiles join; its specks and stones come from the tile's own salt, so no two tiles share them. Exposed sides
+/// get an outline and a lit or shaded rim, exposed tops get the world's cap.
+/// Variants: 0 plain, 1 stones, 2 a buried bone (shard, glowing crack), 3 roots (a sunken brick), 4 one pebble,
+/// 5 and 6 tops with their own cap line and a pebble or two.
 /// </summary>
 internal sealed class GroundPainter
 {
@@ -17,7 +20,7 @@ internal sealed class GroundPainter
     private readonly BodyStyle _bodyStyle;
     private readonly ulong _seed;
 
-    public GroundPainter(Palette pal, CapStyle cap, BodyStyle body, ulong seed)
+    public GroundPainter(Palette pal, CapStyle cap, BodyStyle body, ulong seed, ulong tileSalt)
     {
         _pal = pal;
         _cap = pal.Ramp("cap");
@@ -26,14 +29,24 @@ internal sealed class GroundPainter
         _outline = pal.Color("outline");
         _capStyle = cap;
         _bodyStyle = body;
-        _seed = seed;
+        _seed = seed ^ tileSalt;
     }
 
-    /// <summary>Depth of the cap below the surface at column x (period 16).</summary>
-    public int CapDepth(int x)
+    /// <summary>Depth of the cap below the surface at column x (period 16); the top variants 5 and 6 have a line of their own that meets the others at the tile's edges.</summary>
+    public int CapDepth(int x, int variant = 0)
     {
-        int[] grass = [4, 5, 4, 3, 4, 5, 6, 5, 4, 3, 4, 5, 4, 4, 3, 4];
-        int[] snow = [5, 5, 6, 6, 6, 5, 5, 4, 4, 5, 5, 6, 6, 5, 5, 5];
+        int[] grass = variant switch
+        {
+            5 => [4, 4, 5, 5, 4, 3, 3, 4, 5, 6, 5, 4, 4, 5, 4, 4],
+            6 => [4, 3, 3, 4, 5, 4, 4, 5, 6, 5, 4, 3, 4, 4, 5, 4],
+            _ => [4, 5, 4, 3, 4, 5, 6, 5, 4, 3, 4, 5, 4, 4, 3, 4],
+        };
+        int[] snow = variant switch
+        {
+            5 => [5, 6, 6, 5, 4, 4, 5, 6, 6, 6, 5, 5, 4, 4, 5, 5],
+            6 => [5, 5, 4, 4, 5, 6, 6, 5, 5, 4, 5, 6, 6, 6, 5, 5],
+            _ => [5, 5, 6, 6, 6, 5, 5, 4, 4, 5, 5, 6, 6, 5, 5, 5],
+        };
         int i = ((x % S) + S) % S;
         return _capStyle switch
         {
@@ -52,7 +65,7 @@ internal sealed class GroundPainter
         {
             for (int x = 0; x < S; x++)
             {
-                PaintCapColumn(c, x, 0, up: true);
+                PaintCapColumn(c, x, 0, up: true, variant);
             }
         }
         Edges(c, top, left, right, bottom);
@@ -104,9 +117,9 @@ internal sealed class GroundPainter
         return c;
     }
 
-    private void PaintCapColumn(Canvas c, int x, int top, bool up)
+    private void PaintCapColumn(Canvas c, int x, int top, bool up, int variant = 0)
     {
-        int depth = CapDepth(x);
+        int depth = CapDepth(x, variant);
         for (int d = 0; d < depth && top + d < S; d++)
         {
             c.Set(x, top + d, d == 0 && !up ? _cap.Light : CapTone(d, depth));
@@ -177,10 +190,10 @@ internal sealed class GroundPainter
     private void BodyFeatures(Canvas c, int variant)
     {
         var rng = new Rng(_seed ^ (0x51 + (ulong)variant));
-        int stones = variant switch { 0 => 1, 1 => 3, 2 => 0, _ => 1 };
+        int stones = variant switch { 1 => 3, 3 or 4 or 6 => 1, _ => 0 };
         for (int i = 0; i < stones; i++)
         {
-            int x = rng.Range(3, 12), y = rng.Range(7, 12);
+            int x = rng.Range(2, 12), y = rng.Range(variant >= 5 ? 8 : 3, 12);
             Stone(c, x, y, rng.Range(2, 4), _bodyStyle == BodyStyle.Bricks ? _body : _rock);
         }
         if (variant == 3)

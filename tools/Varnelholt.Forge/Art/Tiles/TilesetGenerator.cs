@@ -23,7 +23,7 @@ internal sealed class TilesetGenerator : IGenerator
         ("ground_top_left", "ground", x => x.Ground.Ground(true, true, false, false)),
         ("ground_top", "ground", x => x.Ground.Ground(true, false, false, false)),
         ("ground_top_right", "ground", x => x.Ground.Ground(true, false, true, false)),
-        ("ground_top_alt", "ground", x => x.Ground.Ground(true, false, false, false, 1)),
+        ("ground_top_alt", "ground", x => x.Ground.Ground(true, false, false, false, 5)),
         ("pillar_top", "ground", x => x.Ground.Ground(true, true, true, false)),
         ("ledge_left", "ground", x => x.Ground.Ground(true, true, false, true)),
         ("ledge_middle", "ground", x => x.Ground.Ground(true, false, false, true)),
@@ -41,7 +41,7 @@ internal sealed class TilesetGenerator : IGenerator
         ("ground_bottom_left", "ground", x => x.Ground.Ground(false, true, false, true)),
         ("ground_bottom", "ground", x => x.Ground.Ground(false, false, false, true)),
         ("ground_bottom_right", "ground", x => x.Ground.Ground(false, false, true, true)),
-        ("ground_top_alt2", "ground", x => x.Ground.Ground(true, false, false, false, 2)),
+        ("ground_top_alt2", "ground", x => x.Ground.Ground(true, false, false, false, 6)),
         ("pillar_bottom", "ground", x => x.Ground.Ground(false, true, true, true)),
         ("inner_top_left", "ground", x => x.Ground.InnerCorner(false, false)),
         ("inner_top_right", "ground", x => x.Ground.InnerCorner(true, false)),
@@ -54,7 +54,7 @@ internal sealed class TilesetGenerator : IGenerator
         ("slope26_up_high", "slope", x => x.Ground.Slope(SlopeKind.Up26High)),
         ("slope26_down_high", "slope", x => x.Ground.Slope(SlopeKind.Down26High)),
         ("slope26_down_low", "slope", x => x.Ground.Slope(SlopeKind.Down26Low)),
-        ("ground_fill_alt", "ground", x => x.Ground.Ground(false, false, false, false, 1)),
+        ("ground_fill_alt", "ground", x => x.Ground.Ground(false, false, false, false, 4)),
 
         ("oneway_left", "platform", x => x.Props.Platform(true, false)),
         ("oneway_middle", "platform", x => x.Props.Platform(false, false)),
@@ -82,10 +82,32 @@ internal sealed class TilesetGenerator : IGenerator
         ("feature", "decor", x => x.Decor.Feature()),
         ("wall", "background", x => x.Walls.Wall(0)),
         ("wall_alt", "background", x => x.Walls.Wall(1)),
+
+        ("torch", "decor", x => x.Animated.Torch(0)),
+        ("torch_1", "frame", x => x.Animated.Torch(1)),
+        ("torch_2", "frame", x => x.Animated.Torch(2)),
+        ("torch_3", "frame", x => x.Animated.Torch(3)),
+        ("liquid", "decor", x => x.Animated.Liquid(0)),
+        ("liquid_1", "frame", x => x.Animated.Liquid(1)),
+        ("liquid_2", "frame", x => x.Animated.Liquid(2)),
+        ("liquid_3", "frame", x => x.Animated.Liquid(3)),
     ];
 
+    /// <summary>
+    /// Tiles drawn as a mix of others (the engine picks one per cell from a hash of its place), so long tops
+    /// and large fills do not repeat every 16 px. A name listed twice comes up twice as often.
+    /// </summary>
+    public static IReadOnlyDictionary<string, string[]> Variants { get; } = new Dictionary<string, string[]>
+    {
+        ["ground_fill"] = ["ground_fill", "ground_fill", "ground_fill", "ground_fill", "ground_fill_alt", "ground_fill_alt", "ground_fill_alt", "ground_fill_stones", "ground_fill_dark"],
+        ["ground_top"] = ["ground_top", "ground_top", "ground_top", "ground_top_alt", "ground_top_alt", "ground_top_alt2"],
+    };
+
+    /// <summary>Animated tiles: the tile placed in maps, the frame tiles after it that it shows in turn, and each frame's time.</summary>
+    public static IReadOnlyDictionary<string, int> AnimationMs { get; } = new Dictionary<string, int> { ["torch"] = 120, ["liquid"] = 180 };
+
     /// <summary>The painters of one world, handed to the layout's entries.</summary>
-    internal sealed record Painters(GroundPainter Ground, WallPainter Walls, PropPainter Props, DecorPainter Decor);
+    internal sealed record Painters(GroundPainter Ground, WallPainter Walls, PropPainter Props, DecorPainter Decor, AnimatedPainter Animated);
 
     public IEnumerable<GeneratedFile> Generate(SourceLibrary sources)
     {
@@ -93,14 +115,21 @@ internal sealed class TilesetGenerator : IGenerator
         {
             Palette pal = sources.Palette(theme.Palette);
             var painters = new Painters(
-                new GroundPainter(pal, theme.Cap, theme.Body, Rng.Hash(theme.Name)),
+                new GroundPainter(pal, theme.Cap, theme.Body, Rng.Hash(theme.Name), 0),
                 new WallPainter(pal, theme.Body, Rng.Hash(theme.Name)),
                 new PropPainter(pal, theme),
-                new DecorPainter(pal, theme));
+                new DecorPainter(pal, theme),
+                new AnimatedPainter(pal, theme));
             var set = new TilesetBuilder(theme.Name, Columns);
             foreach (var (name, kind, paint) in Layout)
             {
-                set.Add(new TileDef(name, paint(painters), Properties(name, kind), Shapes(name, kind)));
+                // Each tile gets its own specks, so neighbouring tiles of different ids do not share a texture.
+                var own = painters with { Ground = new GroundPainter(pal, theme.Cap, theme.Body, Rng.Hash(theme.Name), Rng.Hash(name)) };
+                int id = set.Tiles.Count;
+                set.Add(new TileDef(name, paint(own), Properties(name, kind), Shapes(name, kind))
+                {
+                    Animation = AnimationMs.TryGetValue(name, out int ms) ? [.. Enumerable.Range(id, AnimatedPainter.Frames).Select(f => (f, ms))] : [],
+                });
             }
             foreach (GeneratedFile f in set.Build("tilesets"))
             {
@@ -116,12 +145,28 @@ internal sealed class TilesetGenerator : IGenerator
         {
             list.Add(TileProperty.Of("oneWay", true));
         }
+        if (Variants.TryGetValue(name, out string[]? variants))
+        {
+            list.Add(TileProperty.Of("variants", string.Join(" ", variants.Select(IdOf))));
+        }
         if (kind == "slope")
         {
             // "45_up", "26_up_low", ...: the angle, which way it rises, and for the long slopes which half.
             list.Add(TileProperty.Of("slope", name["slope".Length..]));
         }
         return list;
+    }
+
+    public static int IdOf(string tile)
+    {
+        for (int i = 0; i < Layout.Count; i++)
+        {
+            if (Layout[i].Name == tile)
+            {
+                return i;
+            }
+        }
+        throw new ForgeException($"no tile named '{tile}'");
     }
 
     public static IReadOnlyList<TileShape> Shapes(string name, string kind) => kind switch

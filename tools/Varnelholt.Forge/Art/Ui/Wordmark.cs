@@ -1,26 +1,22 @@
 using Varnelholt.Forge.Art.Fonts;
 using Varnelholt.Forge.Core;
 using Varnelholt.Forge.Raster;
-using Varnelholt.Forge.Sheets;
 
 namespace Varnelholt.Forge.Art.Ui;
 
 /// <summary>
-/// The game's name for the home menu: the pixel font's capitals blown up into chunky gold letters with bevelled
-/// corners, a light top and a shaded foot, a dark double outline, a drop shadow and a few sparkles.
+/// The game's name: the pixel font's capitals blown up into chunky gold letters with bevelled corners, a light
+/// top and a shaded foot, a dark double outline, a drop shadow and two glints.
 /// </summary>
-internal sealed class TitleSheet : IGenerator
+internal static class Wordmark
 {
     public const string Text = "VARNELHOLT";
     private const int Scale = 4;
     private const int Margin = 6;
     private const int CapRows = 7;
 
-    public string Name => "title";
-
-    public IEnumerable<GeneratedFile> Generate(SourceLibrary sources)
+    public static Canvas Paint(SourceLibrary sources, Palette pal)
     {
-        Palette pal = sources.Palette("ui");
         SortedDictionary<char, string[]> glyphs = FontGenerator.Parse(sources.ReadText("fonts/pixel.txt"));
         Mask letters = Letters(glyphs);
         var image = new Canvas(letters.Width, letters.Height);
@@ -30,9 +26,7 @@ internal sealed class TitleSheet : IGenerator
         Outliner.Apply(image, pal.Color("#0e0c1e"));
         Sparkle(image, 9, 8, pal.Color("#fff6b8"));
         Sparkle(image, image.Width - 10, image.Height - 12, pal.Color("#fff6b8"));
-        var sheet = new SheetBuilder("title", maxWidth: 512);
-        sheet.Add("title", image);
-        return sheet.Build("ui");
+        return image;
     }
 
     private static Mask Letters(SortedDictionary<char, string[]> glyphs)
@@ -137,7 +131,7 @@ internal sealed class TitleSheet : IGenerator
     }
 
     /// <summary>A four-pointed glint.</summary>
-    private static void Sparkle(Canvas image, int cx, int cy, Rgba color)
+    public static void Sparkle(Canvas image, int cx, int cy, Rgba color)
     {
         image.Set(cx, cy, color);
         for (int d = 1; d <= 3; d++)
