@@ -56,7 +56,7 @@ public sealed class ShippedHazardTests
     [Fact]
     public void A_flame_jet_under_the_hero_roars_and_burns_it_once_per_burst()
     {
-        Load(() => Place("flame_jet", 0, Floor + 2.25f));
+        Load(() => Place("flame_jet", 0, Floor));
 
         HeadlessRunner.RunFor(3.3f);
         Assert.Equal(70, Health);

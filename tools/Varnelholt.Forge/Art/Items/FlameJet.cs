@@ -3,9 +3,12 @@ using Varnelholt.Forge.Raster;
 
 namespace Varnelholt.Forge.Art.Items;
 
-/// <summary>A floor vent that spits a column of fire: the 16x16 nozzle, a pilot flicker and the 16x48 burst rising from the cell's bottom.</summary>
+/// <summary>A floor vent that spits a column of fire: the 16x16 nozzle, a pilot flicker and the burst, 16x60 cells whose fire rises from 12 pixels (the vent) above the bottom.</summary>
 internal static class FlameJet
 {
+    /// <summary>Cell height, and the row the fire starts on: the vent stands 12 pixels tall.</summary>
+    const int Cell = 60, Base = Cell - 13;
+
     public static Canvas Nozzle(Palette pal)
     {
         var p = new Painter(16, 16, pal);
@@ -22,12 +25,12 @@ internal static class FlameJet
     /// <summary>The little blue flame that shows the vent is live between bursts.</summary>
     public static Canvas Pilot(Palette pal, int frame)
     {
-        var c = new Canvas(16, 48);
+        var c = new Canvas(16, Cell);
         Ramp blue = pal.Ramp("blue");
         int h = frame == 0 ? 3 : 4;
         for (int y = 0; y < h; y++)
         {
-            int row = 47 - y, half = y < h - 1 ? 2 : 1;
+            int row = Base - y, half = y < h - 1 ? 2 : 1;
             for (int x = 8 - half; x < 8 + half; x++)
             {
                 c.Set(x, row, y == 0 ? blue.Highlight : y == h - 1 ? blue.Shade : blue.Light);
@@ -39,7 +42,7 @@ internal static class FlameJet
     /// <summary>A column of fire <paramref name="height"/> pixels tall, wide at the vent, licking narrower at the top.</summary>
     public static Canvas Burst(Palette pal, double height, int frame)
     {
-        var p = new Painter(16, 48, pal);
+        var p = new Painter(16, Cell, pal);
         Ramp fire = pal.Ramp("fire");
         var rng = new Rng(4200 + (ulong)frame);
         Mask outer = p.NewMask(), middle = p.NewMask(), core = p.NewMask();
@@ -50,7 +53,7 @@ internal static class FlameJet
             double wobble = DetMath.Sin((y * 0.55) + (frame * 1.9)) * (0.6 + (t * 1.2));
             double centre = 8 + (sway * t) + wobble;
             double half = (5.8 - (t * 3.6)) + rng.Range(-0.4, 0.4);
-            int row = 47 - y;
+            int row = Base - y;
             Span(outer, centre, half, row);
             Span(middle, centre, half * 0.62, row);
             if (t < 0.7)
@@ -60,7 +63,7 @@ internal static class FlameJet
         }
 
         // A tongue licking off the top.
-        double tongue = 47 - height - 1.2;
+        double tongue = Base - height - 1.2;
         outer.Ellipse(8 + (sway * 0.8) + rng.Range(-1, 1), tongue, 1.1, 1.6);
 
         p.Part(outer, fire, Shading.Soft, contour: false);

@@ -26,9 +26,10 @@ internal sealed class HazardSheet : IGenerator
 
         sheet.BreakRow();
         sheet.Add("flame_nozzle", FlameJet.Nozzle(pal));
-        sheet.Animation("flame_pilot", 8, true, Frames(2, i => FlameJet.Pilot(pal, i)));
+        // The flame stands on its vent: pivoted on its cell's bottom edge, the vent's height below the fire.
+        sheet.Animation("flame_pilot", 8, true, Frames(2, i => FlameJet.Pilot(pal, i)), pivotY: 0);
         double[] heights = [9, 22, 40, 44, 41, 44, 30, 14];
-        sheet.Animation("flame_burst", 12, false, Frames(heights.Length, i => FlameJet.Burst(pal, heights[i], i)));
+        sheet.Animation("flame_burst", 12, false, Frames(heights.Length, i => FlameJet.Burst(pal, heights[i], i)), pivotY: 0);
 
         sheet.BreakRow();
         sheet.Add("enemy_spring_down", BouncePad.Draw(pal, 0));
