@@ -32,7 +32,7 @@ public sealed class HomeSceneTests
         Assert.Equal(5, buttons[0].transform.parent!.parent!.childCount);
         Assert.Equal(3, HomeScene.Page(2).transform.Find("Levels")!.childCount);
         Assert.Equal(3, HomeScene.Page(3).transform.Find("Levels")!.childCount);
-        Assert.Equal(0, HomeScene.Page(4).transform.Find("Levels")!.childCount);
+        Assert.Equal(1, HomeScene.Page(4).transform.Find("Levels")!.childCount);
 
         var first = buttons[0];
         Assert.True(HomeScene.ButtonOf(first).IsInteractable());
