@@ -73,6 +73,7 @@ internal sealed class DesktopHost : IDisposable
         Debug.Log($"Seed: {seed}");
 
         WindowMemory.Open(DataFolder, Debug.Log, _canSave);
+        OptionFiles.Open(DataFolder, Debug.Log, _canSave);
         _window = GameWindow.Open(WindowMemory.Load(), _options.FullScreen, _input.UsesFixedFrameTime);
         _audio = AudioStartup.Open(_options.Mute);
         if (_audio.IsReady)
@@ -197,6 +198,7 @@ internal sealed class DesktopHost : IDisposable
         // Progress first, and on disk before anything else can fail; the window keeps its own file.
         SettingsStore.Save();
         SettingsStore.Flush();
+        OptionFiles.Flush();
         EngineLoop.FrameEnded -= OnFrameEnded;
         SceneManager.sceneLoaded -= OnSceneLoaded;
         _input?.Dispose();

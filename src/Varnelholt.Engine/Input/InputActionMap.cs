@@ -96,6 +96,20 @@ public sealed class InputActionMap : IEnumerable<InputAction>
         _bindings.AddRange(group);
     }
 
+    /// <summary>The map's list follows an action's new bindings, in the place of its first old one.</summary>
+    internal void ReplaceBindingsOf(InputAction action, IReadOnlyList<InputBinding> bindings)
+    {
+        var at = _bindings.FindIndex(b => b.action.Equals(action.name, StringComparison.OrdinalIgnoreCase));
+        _bindings.RemoveAll(b => b.action.Equals(action.name, StringComparison.OrdinalIgnoreCase));
+        var named = new List<InputBinding>(bindings.Count);
+        foreach (var b in bindings)
+        {
+            named.Add(b with { action = action.name });
+        }
+
+        _bindings.InsertRange(at < 0 ? _bindings.Count : Math.Min(at, _bindings.Count), named);
+    }
+
     internal static bool IdMatches(string id, string text)
         => id.Length > 0 && text.Trim('{', '}').Equals(id.Trim('{', '}'), StringComparison.OrdinalIgnoreCase);
 

@@ -14,4 +14,17 @@ public readonly record struct InputBinding(
 {
     /// <summary>A plain binding to one control path.</summary>
     public static InputBinding ForPath(string path, string action = "") => new("", "", path, "", "", "", action, false, false);
+
+    /// <summary>A plain binding to one key.</summary>
+    public static InputBinding ForKey(KeyCode key, string action = "")
+        => ForPath(InputControlPath.PathOf(key) ?? throw new ArgumentOutOfRangeException(nameof(key), key, "not a key"), action);
+
+    /// <summary>A plain binding to one gamepad button.</summary>
+    public static InputBinding ForButton(GamepadButton button, string action = "") => ForPath(InputControlPath.PathOf(button), action);
+
+    /// <summary>The path of a key, as bindings write it ("&lt;Keyboard&gt;/space").</summary>
+    public static string PathOf(KeyCode key) => InputControlPath.PathOf(key) ?? throw new ArgumentOutOfRangeException(nameof(key), key, "not a key");
+
+    /// <summary>The path of a gamepad button, as bindings write it ("&lt;Gamepad&gt;/buttonSouth").</summary>
+    public static string PathOf(GamepadButton button) => InputControlPath.PathOf(button);
 }

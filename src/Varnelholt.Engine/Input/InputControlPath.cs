@@ -3,6 +3,7 @@ namespace Varnelholt.Engine.Input;
 /// <summary>Turns binding paths such as "&lt;Keyboard&gt;/space" or "&lt;Gamepad&gt;/dpad/up" into controls (names ignore case).</summary>
 internal static class InputControlPath
 {
+    static readonly string?[] _keyNames = new string?[ControlIds.KeyCount];
     static readonly Dictionary<string, KeyCode> _keys = BuildKeys();
 
     static readonly Dictionary<string, GamepadButton> _padButtons = new(StringComparer.OrdinalIgnoreCase)
@@ -34,6 +35,20 @@ internal static class InputControlPath
     };
 
     static readonly string[] _directions = { "up", "down", "left", "right" };
+
+    /// <summary>The path of a key ("&lt;Keyboard&gt;/space"); null for <see cref="KeyCode.None"/>.</summary>
+    public static string? PathOf(KeyCode key) => (uint)key < (uint)_keyNames.Length && _keyNames[(int)key] is { } n ? "<Keyboard>/" + n : null;
+
+    /// <summary>The path of a pad button ("&lt;Gamepad&gt;/buttonSouth"), by the position names the input document writes.</summary>
+    public static string PathOf(GamepadButton button) => (uint)button < (uint)_padNames.Length
+        ? "<Gamepad>/" + _padNames[(int)button]
+        : throw new ArgumentOutOfRangeException(nameof(button), button, "not a pad button");
+
+    static readonly string[] _padNames =
+    [
+        "buttonSouth", "buttonEast", "buttonWest", "buttonNorth", "dpad/up", "dpad/down", "dpad/left", "dpad/right",
+        "leftShoulder", "rightShoulder", "leftTrigger", "rightTrigger", "start", "select", "leftStickPress", "rightStickPress",
+    ];
 
     /// <summary>Resolves a path; false when the device or control is not one we have.</summary>
     public static bool TryParse(string path, out InputControl control)
@@ -170,6 +185,30 @@ internal static class InputControlPath
         return direction >= 0;
     }
 
+    static IEnumerable<(string Name, KeyCode Key)> OrderedNames((string Name, KeyCode Key)[] named)
+    {
+        for (var c = 'a'; c <= 'z'; c++)
+        {
+            yield return (c.ToString(), KeyCode.A + (c - 'a'));
+        }
+
+        for (var d = 0; d <= 9; d++)
+        {
+            yield return (d.ToString(System.Globalization.CultureInfo.InvariantCulture), KeyCode.Alpha0 + d);
+            yield return ("numpad" + d, KeyCode.Keypad0 + d);
+        }
+
+        for (var f = 1; f <= 12; f++)
+        {
+            yield return ("f" + f, KeyCode.F1 + (f - 1));
+        }
+
+        foreach (var n in named)
+        {
+            yield return n;
+        }
+    }
+
     static Dictionary<string, KeyCode> BuildKeys()
     {
         var keys = new Dictionary<string, KeyCode>(StringComparer.OrdinalIgnoreCase);
@@ -212,6 +251,12 @@ internal static class InputControlPath
         foreach (var (name, key) in named)
         {
             keys[name] = key;
+        }
+
+        // The first name given to a key is the one paths are written with.
+        foreach (var (name, key) in OrderedNames(named))
+        {
+            _keyNames[(int)key] ??= name;
         }
 
         return keys;

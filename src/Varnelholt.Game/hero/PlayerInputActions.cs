@@ -23,6 +23,9 @@ public partial class PlayerInputActions : IEnumerable<InputAction>, IDisposable
         m_Player_Jump = m_Player.FindAction("Jump", throwIfNotFound: true)!;
         m_Player_RangeAttack = m_Player.FindAction("RangeAttack", throwIfNotFound: true)!;
         m_Player_MeleeAttack = m_Player.FindAction("MeleeAttack", throwIfNotFound: true)!;
+
+        // The player's own controls, from the controls screen; the document's bindings are their defaults.
+        GameControls.Adopt(this);
     }
 
     public InputBinding? bindingMask { get => asset.bindingMask; set => asset.bindingMask = value; }
@@ -33,7 +36,11 @@ public partial class PlayerInputActions : IEnumerable<InputAction>, IDisposable
 
     public PlayerActions Player => new(this);
 
-    public void Dispose() => asset.Dispose();
+    public void Dispose()
+    {
+        GameControls.Forget(this);
+        asset.Dispose();
+    }
 
     public bool Contains(InputAction action) => asset.Contains(action);
 

@@ -47,6 +47,12 @@ public class LevelPause : Behaviour
 
     protected override void Update()
     {
+        // Escape and start cancel a rebinding on the controls screen, and nothing more.
+        if (ControlsScreen.IsListening)
+        {
+            return;
+        }
+
         if (Input.GetKeyDown(KeyCode.Escape) || StartPressed())
         {
             Back();
