@@ -8,6 +8,7 @@ public static class Time
 
     static float _frameDelta;
     static float _timeScale = 1f;
+    static float _playbackSpeed = 1f;
 
     public static float timeScale
     {
@@ -15,8 +16,18 @@ public static class Time
         set => _timeScale = Math.Max(0f, value);
     }
 
+    /// <summary>
+    /// The player's own game speed (an assist option), 0.1 to 1: game time runs this much slower on top of
+    /// <see cref="timeScale"/>, which pauses and menus keep setting as usual. Real time is never slowed.
+    /// </summary>
+    public static float playbackSpeed
+    {
+        get => _playbackSpeed;
+        set => _playbackSpeed = Math.Clamp(value, 0.1f, 1f);
+    }
+
     /// <summary>Seconds of game time this frame; the fixed step inside a physics step.</summary>
-    public static float deltaTime => inFixedTimeStep ? fixedDeltaTime : _frameDelta * _timeScale;
+    public static float deltaTime => inFixedTimeStep ? fixedDeltaTime : _frameDelta * _timeScale * _playbackSpeed;
 
     public static float unscaledDeltaTime { get; private set; }
 
@@ -45,7 +56,7 @@ public static class Time
         _frameDelta = dt;
         unscaledDeltaTime = dt;
         unscaledTimeAsDouble += dt;
-        timeAsDouble += dt * _timeScale;
+        timeAsDouble += dt * _timeScale * _playbackSpeed;
     }
 
     internal static void AdvanceFixed() => fixedTime += fixedDeltaTime;
@@ -54,6 +65,7 @@ public static class Time
     {
         _frameDelta = 0;
         _timeScale = 1f;
+        _playbackSpeed = 1f;
         unscaledDeltaTime = 0;
         fixedDeltaTime = 0.02f;
         timeAsDouble = 0;

@@ -38,6 +38,9 @@ public sealed class MemorySettingsBackend : ISettingsBackend
         return false;
     }
 
+    /// <summary>The entries sorted by key, for checks and diagnostics.</summary>
+    internal KeyValuePair<string, SettingsEntry>[] Entries() => _entries.Sorted();
+
     /// <summary>Starts from these entries, unchanged.</summary>
     internal void Load(KeyValuePair<string, SettingsEntry>[] loaded) =>
         _entries.Load(loaded.ToDictionary(pair => pair.Key, pair => pair.Value, StringComparer.Ordinal));

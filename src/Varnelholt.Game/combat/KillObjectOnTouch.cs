@@ -12,7 +12,11 @@ public class KillObjectOnTouch : Behaviour
     {
         if (other.GetComponent<Player>() is { } hero)
         {
-            if (hero.isPlaying)
+            if (hero.isPlaying && AssistOptions.Invincible)
+            {
+                AssistPlay.Rescue(hero);
+            }
+            else if (hero.isPlaying)
             {
                 GameManager.Instance?.GameOver();
             }

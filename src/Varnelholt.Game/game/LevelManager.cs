@@ -62,6 +62,7 @@ public class LevelManager : Behaviour
     {
         instance.Claim(this);
         currentTimer = saveTimerCheckPoint = timer;
+        AssistPlay.Begin(this);
         _checkpoints = FindObjectsOfType<CheckPoint>().OrderBy(c => c.transform.position.X).ToList();
         _currentCheckpointIndex = _checkpoints.Count > 0 ? 0 : -1;
         LevelName = SceneManager.GetActiveScene().name;
@@ -81,6 +82,11 @@ public class LevelManager : Behaviour
         _isNumberedLevel = false;
         Debug.LogWarning($"Scene '{LevelName}' is not named like a level (World 01-01): it is played as world {GlobalValue.worldPlaying} level {GlobalValue.levelPlaying}, and finishing it unlocks nothing");
     }
+
+    protected override void OnDestroy() => AssistPlay.End(this);
+
+    /// <summary>Where the hero starts on a level without checkpoints.</summary>
+    public Vector2 startPosition => _startPosition;
 
     protected override void Start()
     {

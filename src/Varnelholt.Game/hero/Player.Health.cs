@@ -25,7 +25,8 @@ public partial class Player
         }
 
         var here = new Vector2(transform.position.X, transform.position.Y);
-        if (GodMode)
+        // The invincibility assist ignores damage as the hero's own switch does.
+        if (GodMode || AssistOptions.Invincible)
         {
             GameManager.Instance?.ShowFloatingText("miss", here, HurtColor);
             return;

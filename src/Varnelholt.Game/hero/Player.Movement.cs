@@ -71,6 +71,8 @@ public partial class Player
         {
             velocity.Y = 0;
         }
+
+        AfterMove(dt);
     }
 
     public void Jump()
@@ -88,10 +90,17 @@ public partial class Player
             _stuckToWall = false;
             PlayJumpEffects();
         }
-        else if (controller.collisions.below)
+        else if (controller.collisions.below || CanLateGroundJump())
         {
             velocity.Y = maxJumpVelocity;
             numberOfJumpLeft = numberOfJumpMax;
+            _leftGroundByJump = true;
+            _bufferedJumpAge = -1;
+            PlayJumpEffects();
+        }
+        else if (AssistOptions.InfiniteAirJumps)
+        {
+            velocity.Y = minJumpVelocity;
             PlayJumpEffects();
         }
         else
@@ -99,6 +108,7 @@ public partial class Player
             numberOfJumpLeft--;
             if (numberOfJumpLeft < 1)
             {
+                KeepJumpForLanding();
                 return;
             }
 
@@ -109,6 +119,7 @@ public partial class Player
 
     public void JumpOff()
     {
+        _bufferedJumpHeld = false;
         if (velocity.Y > minJumpVelocity)
         {
             velocity.Y = minJumpVelocity;

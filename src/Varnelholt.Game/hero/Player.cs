@@ -48,6 +48,12 @@ public partial class Player : Behaviour, ICanTakeDamage
     public float wallSlideSpeedMax = 3;
     public float wallStickTime = 0.25f;
     [NonSerialized] public float timeToWallUnstick;
+
+    /// <summary>With forgiving jumps on: a press this many seconds before landing still jumps on landing.</summary>
+    public float jumpBufferTime = 0.1f;
+
+    /// <summary>With forgiving jumps on: a press this many seconds after running off a ledge is still a ground jump.</summary>
+    public float coyoteTime = 0.1f;
     public GameObject? HurtEffect;
     public ParticleSystem? jumpDustPS;
     public ParticleSystem? walkDustPS;

@@ -84,6 +84,43 @@ public sealed class OptionFilesTests : IDisposable
         Assert.Contains("controls.json was damaged", line);
     }
 
+    [Fact]
+    public void Assist_options_are_read_again_at_the_next_start()
+    {
+        Open();
+        AssistOptions.SetGameSpeed(60);
+        AssistOptions.SetInvincible(true);
+        AssistOptions.SetForgivingJumps(true);
+        Restart();
+
+        Assert.Equal((60, true, false, false, true), (AssistOptions.GameSpeed, AssistOptions.Invincible, AssistOptions.InfiniteAirJumps, AssistOptions.LongerTimeLimit, AssistOptions.ForgivingJumps));
+        Assert.True(File.Exists(Path.Combine(_folder, OptionFiles.AssistFile)));
+        Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData(55, 1, "has no game speed the screen offers")]
+    [InlineData(40, 1, "has no game speed the screen offers")]
+    [InlineData(80, 2, "has no \"invincible\" of 0 or 1")]
+    public void An_assist_file_with_values_the_screen_cannot_offer_turns_every_assist_off_with_one_log_line(int speed, int invincible, string problem)
+    {
+        var file = new FileSettingsBackend(_folder, _ => { }, OptionFiles.AssistFile);
+        file.SetInt("version", AssistOptions.Version);
+        file.SetInt("gameSpeed", speed);
+        file.SetInt("invincible", invincible);
+        file.SetInt("infiniteAirJumps", 1);
+        file.SetInt("longerTimeLimit", 1);
+        file.SetInt("forgivingJumps", 1);
+        file.Persist();
+
+        Open();
+
+        Assert.False(AssistOptions.AnyAssist || AssistOptions.ForgivingJumps);
+        var line = Assert.Single(_log);
+        Assert.Contains(OptionFiles.AssistFile, line);
+        Assert.Contains(problem, line);
+    }
+
     static void WriteDefaults(ISettingsBackend file)
     {
         var defaults = ControlBindings.Defaults();

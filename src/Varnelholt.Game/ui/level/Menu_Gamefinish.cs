@@ -50,7 +50,7 @@ public class Menu_Gamefinish : Behaviour
         SetText(bulletsText, NumberTexts.TwoDigits[0]);
         HeroPictures.ShowBullet(bulletImage);
 
-        timer = LevelManager.Instance?.currentTimer ?? 0;
+        timer = LevelManager.Instance is { } level ? AssistPlay.BonusSeconds(level) : 0;
         lives = coins = bullets = 0;
         coinIn = coinRate;
         liveIn = liveRate;

@@ -20,10 +20,12 @@ internal sealed class BatBossArt : ISheetArt
         yield return new("attack", 10, false, [F(new(Wing: -45, Mouth: true)), F(new(Wing: -50, Mouth: true, Bob: -1)), F(new(Wing: 25, Mouth: true, Bob: 2))]);
         Canvas hurt = F(new(Wing: 10, Eyes: EyeState.Hurt, Mouth: true));
         yield return new("hurt", 12, true, [hurt, FrameFx.Tinted(hurt, 0.6)]);
-        // Falling, the boss pales and a lilac glow rings it, so it still reads over the dark keeps it fights in.
+        // Falling, the boss pales as it fades and a lilac glow rings it, so even its last frame reads over the
+        // dark keeps it fights in.
         Rgba glow = pal.Ramp("batwing").Highlight;
-        Canvas folded = FrameFx.Halo(FrameFx.Tinted(F(new(Folded: true, Eyes: EyeState.Out, Mouth: true)), 0.22), new Rgba(glow.R, glow.G, glow.B, 210));
-        yield return new("dead", 8, false, [hurt, folded, FrameFx.Faded(folded, 0.7), FrameFx.Faded(folded, 0.4)]);
+        Canvas folded = F(new(Folded: true, Eyes: EyeState.Out, Mouth: true));
+        Canvas Pale(double white, double alpha) => FrameFx.Faded(FrameFx.Halo(FrameFx.Tinted(folded, white), new Rgba(glow.R, glow.G, glow.B, 230)), alpha);
+        yield return new("dead", 8, false, [hurt, Pale(0.3, 1), Pale(0.5, 0.9), Pale(0.65, 0.8)]);
     }
 
     private static Canvas Paint(Palette pal, Pose s)

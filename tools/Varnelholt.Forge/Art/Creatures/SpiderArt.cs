@@ -24,7 +24,8 @@ internal sealed class SpiderArt : ISheetArt
         var flipped = new Canvas(32, 32);
         flipped.Draw(F(new(Eyes: EyeState.Out, Tucked: true)), 0, 0, flipY: true);
         Canvas lying = Effects.DropTo(flipped, 27);
-        yield return new("dead", 6, false, [hurt, lying, FrameFx.Faded(lying, 0.45)]);
+        // It pales as it fades, so the last frame still shows on a dark cave floor.
+        yield return new("dead", 6, false, [hurt, lying, FrameFx.Faded(FrameFx.Tinted(lying, 0.4), 0.75)]);
     }
 
     private static Canvas Paint(Palette pal, Pose s)
