@@ -12,7 +12,13 @@ public sealed class OptionFilesTests : IDisposable
 
     public OptionFilesTests() => LevelFixture.ResetProgram();
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        // The files are written off the main thread: wait for the writers before the folder goes.
+        OptionFiles.Flush();
+        EngineRuntime.Reset();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     void Open() => OptionFiles.Open(_folder, _log.Add, canWrite: true);
 

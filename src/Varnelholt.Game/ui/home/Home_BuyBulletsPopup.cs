@@ -15,6 +15,8 @@ public class Home_BuyBulletsPopup : Home_PurchasePopup
 
     protected override void Apply(HomeManager home) => home.SavedBullets += bullets;
 
+    protected override string Gives(HomeManager home) => "Bullets: " + NowAndAfter(home.SavedBullets, home.SavedBullets + bullets);
+
     protected override void ShowOffer()
     {
         HeroPictures.ShowBullet(bulletImage);

@@ -14,6 +14,8 @@ public class Home_BuyDamagesPopup : Home_PurchasePopup
 
     protected override void Apply(HomeManager home) => home.SavedDamage += damages;
 
+    protected override string Gives(HomeManager home) => "Damage bonus: " + NowAndAfter(home.SavedDamage, home.SavedDamage + damages);
+
     protected override void ShowOffer()
     {
         ShowAmount(damagesTxt, damages);

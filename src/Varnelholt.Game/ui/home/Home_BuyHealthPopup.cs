@@ -21,4 +21,17 @@ public class Home_BuyHealthPopup : Home_PurchasePopup
     }
 
     protected override void ShowOffer() => ShowPrice(healthPriceTxt, healthPrice);
+
+    /// <summary>The price is taken at full health too, so the line says when the heal adds nothing.</summary>
+    protected override string Gives(HomeManager home)
+    {
+        var picked = HeroHolder.Instance?.HeroPicked;
+        if (!picked || picked.GetComponent<Player>() is not { } hero)
+        {
+            return "";
+        }
+
+        var now = NumberTexts.Plain[home.SavedHealth] + " of " + NumberTexts.Plain[hero.maxHealth];
+        return home.SavedHealth >= hero.maxHealth ? "Health " + now + ": already full" : "Health " + now + " now, full after buying";
+    }
 }

@@ -14,6 +14,8 @@ public class Home_BuyHeartsPopup : Home_PurchasePopup
 
     protected override void Apply(HomeManager home) => home.SavedLives += hearts;
 
+    protected override string Gives(HomeManager home) => "Hearts: " + NowAndAfter(home.SavedLives, home.SavedLives + hearts);
+
     protected override void ShowOffer()
     {
         ShowAmount(heartsTxt, hearts);

@@ -15,6 +15,9 @@ public abstract class Home_PurchasePopup : Behaviour
     public AudioClip? boughtSound;
     public float boughtSoundVolume = 0.5f;
 
+    /// <summary>Says what buying gives before anything is charged: what the player has now and will have after.</summary>
+    public Text? givesTxt;
+
     /// <summary>Coins one purchase costs.</summary>
     protected abstract int Price { get; }
 
@@ -24,7 +27,21 @@ public abstract class Home_PurchasePopup : Behaviour
     /// <summary>Fills the popup's texts (and pictures) when it is created.</summary>
     protected abstract void ShowOffer();
 
-    protected override void Start() => ShowOffer();
+    /// <summary>The line of <see cref="givesTxt"/>: the stored value now and after one purchase.</summary>
+    protected abstract string Gives(HomeManager home);
+
+    protected override void Start()
+    {
+        ShowOffer();
+        if (givesTxt && HomeManager.Instance is { } home)
+        {
+            givesTxt.text = Gives(home);
+        }
+    }
+
+    /// <summary>"25 now, 50 after buying".</summary>
+    protected static string NowAndAfter(int now, int after)
+        => NumberTexts.Plain[now] + " now, " + NumberTexts.Plain[after] + " after buying";
 
     public void Buy()
     {
